@@ -1,0 +1,24 @@
+using TinyCafe.Engine.Platform;
+using TinyCafe.Engine.Scenes;
+using TinyCafe.Engine.Storage;
+
+namespace TinyCafe.Engine.Core;
+
+/// <summary>The services a world is built with; anything left out gets its headless stand-in.</summary>
+public sealed record WorldOptions
+{
+    public IPrefsStore? Store { get; init; }
+
+    public IAudioOutput? Audio { get; init; }
+
+    public IHostServices? Host { get; init; }
+
+    public ISceneSource? Scenes { get; init; }
+
+    /// <summary>Seed of the world's random source; null for a time-based seed.</summary>
+    public int? RandomSeed { get; init; }
+
+    public int ScreenWidth { get; init; } = 1280;
+
+    public int ScreenHeight { get; init; } = 720;
+}

@@ -1,0 +1,10 @@
+namespace TinyCafe.Engine.UI;
+
+/// <summary>How a partly filled image is cut: from the left, from the bottom, or around its centre clockwise from the top.</summary>
+public enum FillMethod
+{
+    None,
+    Horizontal,
+    Vertical,
+    Radial360,
+}
