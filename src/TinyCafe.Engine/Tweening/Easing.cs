@@ -68,7 +68,8 @@ public static class Easing
 
     /// <summary>
     /// Reads a curve name from content, ignoring case ("easeOutBack", "EaseOutBack", "spring", "linear").
-    /// Numbers are not accepted, so a typo cannot silently pick some other curve.
+    /// Numbers are not accepted, so a typo cannot silently pick some other curve. An unknown name gives
+    /// <see cref="Default"/> and false.
     /// </summary>
     public static bool TryParse(string? name, out EaseType curve)
     {
@@ -79,7 +80,13 @@ public static class Easing
             return false;
         }
 
-        return Enum.TryParse(trimmed, ignoreCase: true, out curve) && Enum.IsDefined(curve);
+        if (!Enum.TryParse<EaseType>(trimmed, ignoreCase: true, out var named) || !Enum.IsDefined(named))
+        {
+            return false;
+        }
+
+        curve = named;
+        return true;
     }
 
     public static float Linear(float t) => t;
