@@ -1,0 +1,7 @@
+namespace TinyCafe.Desktop.Tests;
+
+public class SmokeTests
+{
+    [Fact]
+    public void Runs() => Assert.True(true);
+}
