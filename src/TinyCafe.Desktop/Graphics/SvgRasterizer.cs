@@ -1,4 +1,5 @@
 using SkiaSharp;
+using Svg;
 using Svg.Skia;
 
 namespace TinyCafe.Desktop.Graphics;
@@ -67,9 +68,10 @@ public sealed class SvgRasterizer(Action<string>? log = null)
         }
 
         var bounds = picture.CullRect;
-        if (!(bounds.Width > 0f && bounds.Height > 0f) || float.IsInfinity(bounds.Width) || float.IsInfinity(bounds.Height))
+        if (!HasOwnSize(svg.SourceDocument) || !(bounds.Width > 0f && bounds.Height > 0f)
+            || float.IsInfinity(bounds.Width) || float.IsInfinity(bounds.Height))
         {
-            return Placeholder(path, scale, "the picture has no size (set width and height or a viewBox)");
+            return Placeholder(path, scale, "the picture has no size: give it a width and height or a viewBox");
         }
 
         var fit = Math.Min(1f, MaxDimension / (Math.Max(bounds.Width, bounds.Height) * scale));
@@ -84,6 +86,12 @@ public sealed class SvgRasterizer(Action<string>? log = null)
         var pixels = Render(picture, width, height, effectiveScale, bounds.Left, bounds.Top);
         return new RasterImage(width, height, pixels, bounds.Width, bounds.Height);
     }
+
+    // Without a viewBox, relative sizes would resolve against a 1-pixel viewport: invisible art, not a picture.
+    private static bool HasOwnSize(SvgDocument? document) =>
+        document is null
+        || !document.ViewBox.Equals(SvgViewBox.Empty)
+        || (document.Width.Type != SvgUnitType.Percentage && document.Height.Type != SvgUnitType.Percentage);
 
     private RasterImage Placeholder(string path, float scale, string reason)
     {
