@@ -38,7 +38,7 @@ public static class TextWrapper
             }
 
             var rest = word;
-            while (measure(rest) > maxWidth)
+            while (NextBoundary(rest, 0) < rest.Length && measure(rest) > maxWidth)
             {
                 var cut = LongestFittingPrefix(rest, maxWidth, measure);
                 lines.Add(rest[..cut]);
