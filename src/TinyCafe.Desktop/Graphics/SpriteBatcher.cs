@@ -16,9 +16,9 @@ public sealed class SpriteBatcher : IFontStashRenderer2, IDisposable
 {
     private const int MaxVertices = ushort.MaxValue;
 
-    private static readonly RasterizerState Unclipped = new() { CullMode = CullMode.None, ScissorTestEnable = false };
-    private static readonly RasterizerState Clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
-
+    // State objects bind to the first device that uses them, so each batcher keeps its own.
+    private readonly RasterizerState _unclipped = new() { CullMode = CullMode.None, ScissorTestEnable = false };
+    private readonly RasterizerState _clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
     private readonly BasicEffect _effect;
     private readonly Stack<Rectangle> _clips = new();
     private VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[1024];
@@ -113,7 +113,12 @@ public sealed class SpriteBatcher : IFontStashRenderer2, IDisposable
         }
     }
 
-    public void Dispose() => _effect.Dispose();
+    public void Dispose()
+    {
+        _effect.Dispose();
+        _clipped.Dispose();
+        _unclipped.Dispose();
+    }
 
     private int Reserve(Texture2D texture, int vertexCount, int indexCount)
     {
@@ -162,12 +167,12 @@ public sealed class SpriteBatcher : IFontStashRenderer2, IDisposable
         device.SamplerStates[0] = SamplerState.LinearClamp;
         if (_clips.TryPeek(out var clip))
         {
-            device.RasterizerState = Clipped;
+            device.RasterizerState = _clipped;
             device.ScissorRectangle = clip;
         }
         else
         {
-            device.RasterizerState = Unclipped;
+            device.RasterizerState = _unclipped;
         }
 
         _effect.World = _transform;
