@@ -1,0 +1,117 @@
+using SkiaSharp;
+using Svg;
+using Svg.Skia;
+
+namespace TinyCafe.Desktop.Graphics;
+
+/// <summary>
+/// Turns SVG files into premultiplied RGBA pixels. An SVG's own pixels are art pixels, 100 per world unit; the
+/// <c>scale</c> of <see cref="Rasterize"/> is the window's scale factor, so a 200 × 100 picture at scale 1.5 becomes
+/// 300 × 150 pixels. Never throws for bad input: a missing, unreadable or empty file is logged with its path and
+/// replaced by <see cref="PlaceholderImage"/>.
+/// </summary>
+public sealed class SvgRasterizer(Action<string>? log = null)
+{
+    /// <summary>Art pixels per world unit.</summary>
+    public const int PixelsPerUnit = 100;
+
+    /// <summary>Largest side of a rasterised picture; bigger ones are scaled down to fit a texture.</summary>
+    public const int MaxDimension = 4096;
+
+    private readonly Action<string> _log = log ?? Console.Error.WriteLine;
+
+    /// <summary>
+    /// Starts Skia and the SVG parser on a tiny picture, so the first real picture does not pay for it.
+    /// Safe to call from a background thread while the window opens.
+    /// </summary>
+    public static void WarmUp()
+    {
+        const string tiny = "<svg xmlns='http://www.w3.org/2000/svg' width='2' height='2'><rect width='2' height='2'/></svg>";
+        using var svg = new SKSvg();
+        using var stream = new MemoryStream(System.Text.Encoding.UTF8.GetBytes(tiny));
+        if (svg.Load(stream) is { } picture)
+        {
+            Render(picture, 2, 2, 1f);
+        }
+    }
+
+    public RasterImage Rasterize(string path, float scale)
+    {
+        if (!(scale > 0f) || float.IsInfinity(scale))
+        {
+            _log($"Art \"{path}\": scale {scale} is not a positive number; using 1");
+            scale = 1f;
+        }
+
+        try
+        {
+            return RasterizeFile(path, scale);
+        }
+        catch (Exception error) when (error is not OutOfMemoryException)
+        {
+            return Placeholder(path, scale, error.Message);
+        }
+    }
+
+    private RasterImage RasterizeFile(string path, float scale)
+    {
+        if (!File.Exists(path))
+        {
+            return Placeholder(path, scale, "file not found");
+        }
+
+        using var svg = new SKSvg();
+        var picture = svg.Load(path);
+        if (picture is null)
+        {
+            return Placeholder(path, scale, "not a readable SVG");
+        }
+
+        var bounds = picture.CullRect;
+        if (!HasOwnSize(svg.SourceDocument) || !(bounds.Width > 0f && bounds.Height > 0f)
+            || float.IsInfinity(bounds.Width) || float.IsInfinity(bounds.Height))
+        {
+            return Placeholder(path, scale, "the picture has no size: give it a width and height or a viewBox");
+        }
+
+        var fit = Math.Min(1f, MaxDimension / (Math.Max(bounds.Width, bounds.Height) * scale));
+        if (fit < 1f)
+        {
+            _log($"Art \"{path}\": {bounds.Width} × {bounds.Height} is too large at scale {scale}; drawn smaller");
+        }
+
+        var effectiveScale = scale * fit;
+        var width = Math.Max(1, (int)MathF.Ceiling(bounds.Width * effectiveScale));
+        var height = Math.Max(1, (int)MathF.Ceiling(bounds.Height * effectiveScale));
+        var pixels = Render(picture, width, height, effectiveScale, bounds.Left, bounds.Top);
+        return new RasterImage(width, height, pixels, bounds.Width, bounds.Height);
+    }
+
+    // Without a viewBox, relative sizes would resolve against a 1-pixel viewport: invisible art, not a picture.
+    private static bool HasOwnSize(SvgDocument? document) =>
+        document is null
+        || !document.ViewBox.Equals(SvgViewBox.Empty)
+        || (document.Width.Type != SvgUnitType.Percentage && document.Height.Type != SvgUnitType.Percentage);
+
+    private RasterImage Placeholder(string path, float scale, string reason)
+    {
+        _log($"Art \"{path}\" could not be drawn ({reason}); showing a placeholder");
+        return PlaceholderImage.Create(scale);
+    }
+
+    private static byte[] Render(SKPicture picture, int width, int height, float scale, float left = 0f, float top = 0f)
+    {
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var bitmap = new SKBitmap(info);
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(SKColors.Transparent);
+            canvas.Scale(scale);
+            canvas.Translate(-left, -top);
+            canvas.DrawPicture(picture);
+        }
+
+        var pixels = bitmap.GetPixelSpan().ToArray();
+        return pixels;
+    }
+}

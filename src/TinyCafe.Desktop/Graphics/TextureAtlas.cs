@@ -1,0 +1,94 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace TinyCafe.Desktop.Graphics;
+
+/// <summary>
+/// Rasterises SVG sprites on first use and packs them into a few large page textures, so a scene draws from a
+/// handful of textures. A sprite is cached by its full path, the file's last write time and the scale: asking
+/// again costs a dictionary look-up and a file time check, and an edited file is drawn afresh. A sprite too big
+/// for a page gets a texture of its own. Lifecycle: create once the graphics device exists, ask for regions while
+/// loading or drawing, <see cref="Clear"/> when the window's scale changes, dispose with the device.
+/// </summary>
+public sealed class TextureAtlas(GraphicsDevice device, SvgRasterizer rasterizer, int pageSize = 2048, int padding = 2) : IDisposable
+{
+    private readonly Dictionary<(string Path, float Scale), CachedRegion> _regions = [];
+    private readonly List<AtlasPage> _pages = [];
+    private readonly List<Texture2D> _ownTextures = [];
+
+    /// <summary>Every texture the atlas holds: shared pages first, then sprites that have one of their own.</summary>
+    public IEnumerable<Texture2D> Textures => _pages.Select(page => page.Texture).Concat(_ownTextures);
+
+    /// <summary>The region of the SVG at <paramref name="path"/> rasterised at <paramref name="scale"/>.</summary>
+    public AtlasRegion GetRegion(string path, float scale)
+    {
+        var fullPath = Path.GetFullPath(path);
+        var stamp = File.Exists(fullPath) ? File.GetLastWriteTimeUtc(fullPath) : DateTime.MinValue;
+        var key = (fullPath, scale);
+        if (_regions.TryGetValue(key, out var cached) && cached.Stamp == stamp)
+        {
+            return cached.Region;
+        }
+
+        var region = Add(rasterizer.Rasterize(fullPath, scale));
+        _regions[key] = new CachedRegion(stamp, region);
+        return region;
+    }
+
+    /// <summary>Drops every sprite and texture; regions handed out before are no longer valid.</summary>
+    public void Clear()
+    {
+        foreach (var texture in Textures)
+        {
+            texture.Dispose();
+        }
+
+        _pages.Clear();
+        _ownTextures.Clear();
+        _regions.Clear();
+    }
+
+    public void Dispose() => Clear();
+
+    private AtlasRegion Add(RasterImage image)
+    {
+        var sourceSize = new Vector2(image.SourceWidth, image.SourceHeight);
+        foreach (var page in _pages)
+        {
+            if (page.Packer.TryPack(image.Width, image.Height, out var placed))
+            {
+                return Upload(page.Texture, placed, image, sourceSize);
+            }
+        }
+
+        if (image.Width + padding * 2 > pageSize || image.Height + padding * 2 > pageSize)
+        {
+            var own = new Texture2D(device, image.Width, image.Height, false, SurfaceFormat.Color);
+            _ownTextures.Add(own);
+            return Upload(own, new Rectangle(0, 0, image.Width, image.Height), image, sourceSize);
+        }
+
+        var fresh = new AtlasPage(CreateCleared(pageSize, pageSize), new SkylinePacker(pageSize, pageSize, padding));
+        _pages.Add(fresh);
+        fresh.Packer.TryPack(image.Width, image.Height, out var first);
+        return Upload(fresh.Texture, first, image, sourceSize);
+    }
+
+    private static AtlasRegion Upload(Texture2D texture, Rectangle placed, RasterImage image, Vector2 sourceSize)
+    {
+        texture.SetData(0, placed, image.Pixels, 0, image.Pixels.Length);
+        return new AtlasRegion(texture, placed, sourceSize, image.IsPlaceholder);
+    }
+
+    // A new texture's memory is undefined; padding must be transparent or filtering bleeds it into sprites.
+    private Texture2D CreateCleared(int width, int height)
+    {
+        var texture = new Texture2D(device, width, height, false, SurfaceFormat.Color);
+        texture.SetData(new byte[width * height * 4]);
+        return texture;
+    }
+
+    private sealed record AtlasPage(Texture2D Texture, SkylinePacker Packer);
+
+    private readonly record struct CachedRegion(DateTime Stamp, AtlasRegion Region);
+}

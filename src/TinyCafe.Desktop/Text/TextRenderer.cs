@@ -1,0 +1,153 @@
+using System.Text;
+using FontStashSharp;
+using Microsoft.Xna.Framework;
+using TinyCafe.Desktop.Graphics;
+
+namespace TinyCafe.Desktop.Text;
+
+/// <summary>
+/// Measures and draws text with the fonts <see cref="FontFinder"/> chose. A character no font has is drawn as a
+/// space; tabs become spaces and other control characters are dropped, so no text can break drawing. Glyphs are
+/// rasterised at the size they appear on screen (<see cref="PixelScale"/>), so text stays sharp in a big window.
+/// With no usable font at all, measuring gives zero and drawing does nothing.
+/// Lifecycle: create once with the device up, set <see cref="PixelScale"/> when the window's scale changes, dispose.
+/// </summary>
+public sealed class TextRenderer : IDisposable
+{
+    // Glyphs bigger than this would not fit FontStashSharp's glyph pages; such text is drawn at this size.
+    private const float MaxPixelSize = 480f;
+
+    private readonly FontSystem? _fonts;
+    private readonly List<string> _loadedFiles = [];
+    private float _pixelScale = 1f;
+
+    public TextRenderer(IReadOnlyList<string> fontFiles, Action<string>? log = null)
+    {
+        var report = log ?? Console.Error.WriteLine;
+        var fonts = new FontSystem(new FontSystemSettings { PremultiplyAlpha = true }) { DefaultCharacter = ' ' };
+        foreach (var file in fontFiles)
+        {
+            try
+            {
+                fonts.AddFont(File.ReadAllBytes(file));
+                _loadedFiles.Add(file);
+            }
+            catch (Exception error) when (error is not OutOfMemoryException)
+            {
+                report($"Font \"{file}\" could not be read ({error.Message}); skipped");
+            }
+        }
+
+        if (_loadedFiles.Count > 0)
+        {
+            _fonts = fonts;
+        }
+        else
+        {
+            fonts.Dispose();
+        }
+    }
+
+    /// <summary>The font files in use, first choice first.</summary>
+    public IReadOnlyList<string> LoadedFiles => _loadedFiles;
+
+    /// <summary>Screen pixels per draw unit; the batcher's scale. Non-positive values are ignored.</summary>
+    public float PixelScale
+    {
+        get => _pixelScale;
+        set => _pixelScale = value > 0f && float.IsFinite(value) ? value : _pixelScale;
+    }
+
+    /// <summary>Width and height of <paramref name="text"/> at <paramref name="size"/>, in draw units.</summary>
+    public Vector2 Measure(string text, float size)
+    {
+        var font = Font(size);
+        return font is null ? Vector2.Zero : font.MeasureString(Clean(text)) / _pixelScale;
+    }
+
+    /// <summary>The distance between two lines' tops at <paramref name="size"/>, in draw units.</summary>
+    public float LineHeight(float size)
+    {
+        var font = Font(size);
+        return font is null ? 0f : font.LineHeight / _pixelScale;
+    }
+
+    /// <summary>The lines <paramref name="text"/> takes when wrapped at <paramref name="maxWidth"/>.</summary>
+    public IReadOnlyList<string> Wrap(string text, float size, float maxWidth) =>
+        TextWrapper.Wrap(Clean(text), maxWidth, line => Measure(line, size).X);
+
+    /// <summary>Draws <paramref name="text"/> with its top-left corner at <paramref name="position"/>.</summary>
+    public void Draw(SpriteBatcher batcher, string text, Vector2 position, float size, Color color, float alpha = 1f)
+    {
+        var font = Font(size);
+        if (font is null)
+        {
+            return;
+        }
+
+        var premultiplied = ColorMath.Premultiply(color, alpha);
+        if (premultiplied.A > 0)
+        {
+            font.DrawText(batcher, Clean(text), position, premultiplied, scale: new Vector2(1f / _pixelScale));
+        }
+    }
+
+    /// <summary>Draws <paramref name="text"/> aligned (and, if asked, wrapped) in the box at <paramref name="topLeft"/>.</summary>
+    public void DrawInBox(SpriteBatcher batcher, string text, Vector2 topLeft, Vector2 boxSize, TextFormat format)
+    {
+        var clean = Clean(text);
+        var lines = format.Wrap ? Wrap(clean, format.Size, boxSize.X) : clean.Split('\n');
+        var lineHeight = LineHeight(format.Size);
+        var top = format.Vertical switch
+        {
+            VerticalAlignment.Middle => topLeft.Y + (boxSize.Y - lines.Count * lineHeight) / 2f,
+            VerticalAlignment.Bottom => topLeft.Y + boxSize.Y - lines.Count * lineHeight,
+            _ => topLeft.Y,
+        };
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var width = Measure(lines[i], format.Size).X;
+            var left = format.Horizontal switch
+            {
+                HorizontalAlignment.Center => topLeft.X + (boxSize.X - width) / 2f,
+                HorizontalAlignment.Right => topLeft.X + boxSize.X - width,
+                _ => topLeft.X,
+            };
+            Draw(batcher, lines[i], new Vector2(left, top + i * lineHeight), format.Size, format.Color, format.Alpha);
+        }
+    }
+
+    public void Dispose() => _fonts?.Dispose();
+
+    private DynamicSpriteFont? Font(float size) =>
+        _fonts is null || !(size > 0f) || !float.IsFinite(size) ? null : _fonts.GetFont(Math.Min(size * _pixelScale, MaxPixelSize));
+
+    // Keeps line breaks and printable text; a lone surrogate half would otherwise reach the font as garbage.
+    internal static string Clean(string? text)
+    {
+        if (string.IsNullOrEmpty(text))
+        {
+            return string.Empty;
+        }
+
+        var clean = new StringBuilder(text.Length);
+        for (var i = 0; i < text.Length; i++)
+        {
+            var c = text[i];
+            if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            {
+                clean.Append(c).Append(text[++i]);
+            }
+            else if (c == '\t')
+            {
+                clean.Append("    ");
+            }
+            else if (c == '\n' || !(char.IsControl(c) || char.IsSurrogate(c)))
+            {
+                clean.Append(c);
+            }
+        }
+
+        return clean.ToString();
+    }
+}

@@ -1,0 +1,8 @@
+namespace TinyCafe.Desktop.Text;
+
+public enum VerticalAlignment
+{
+    Top,
+    Middle,
+    Bottom,
+}

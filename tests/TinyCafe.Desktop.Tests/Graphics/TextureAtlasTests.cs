@@ -1,0 +1,68 @@
+using Microsoft.Xna.Framework;
+using TinyCafe.Desktop.Graphics;
+
+namespace TinyCafe.Desktop.Tests.Graphics;
+
+[Collection(GraphicsCollection.Name)]
+public sealed class TextureAtlasTests(GraphicsFixture graphics) : IDisposable
+{
+    private readonly TextureAtlas _atlas = new(graphics.Device, new SvgRasterizer(), pageSize: 512, padding: 2);
+
+    [Fact]
+    public void The_same_art_at_the_same_scale_comes_from_the_cache_until_its_file_changes()
+    {
+        var path = TestArt.WriteTemp("star.svg", File.ReadAllText(TestArt.Star));
+
+        var first = _atlas.GetRegion(path, 1f);
+        Assert.Same(first, _atlas.GetRegion(path, 1f));
+        Assert.Same(first, _atlas.GetRegion(Path.Combine(Path.GetDirectoryName(path)!, ".", "star.svg"), 1f));
+
+        var larger = _atlas.GetRegion(path, 2f);
+        Assert.NotSame(first, larger);
+        Assert.Equal(2 * first.Bounds.Width, larger.Bounds.Width);
+
+        File.SetLastWriteTimeUtc(path, File.GetLastWriteTimeUtc(path).AddSeconds(5));
+        var redrawn = _atlas.GetRegion(path, 1f);
+        Assert.NotSame(first, redrawn);
+        Assert.Same(redrawn, _atlas.GetRegion(path, 1f));
+    }
+
+    [Fact]
+    public void Sprites_share_pages_without_overlapping_and_keep_their_pixels()
+    {
+        var rasterizer = new SvgRasterizer();
+        var paths = Enumerable.Range(0, 30).Select(i => TestArt.WriteTemp($"art{i}.svg", File.ReadAllText(i % 2 == 0 ? TestArt.Cup : TestArt.Donut))).ToList();
+
+        var regions = paths.Select(path => _atlas.GetRegion(path, 1f)).ToList();
+
+        Assert.InRange(_atlas.Textures.Count(), 2, 4);
+        foreach (var (region, i) in regions.Select((region, i) => (region, i)))
+        {
+            foreach (var other in regions.Skip(i + 1).Where(other => other.Page == region.Page))
+            {
+                Assert.False(region.Bounds.Intersects(other.Bounds), $"{region.Bounds} overlaps {other.Bounds}");
+            }
+        }
+
+        var last = regions[^1];
+        var uploaded = new byte[last.Bounds.Width * last.Bounds.Height * 4];
+        last.Page.GetData(0, last.Bounds, uploaded, 0, uploaded.Length);
+        Assert.Equal(rasterizer.Rasterize(paths[^1], 1f).Pixels, uploaded);
+    }
+
+    [Fact]
+    public void Art_bigger_than_a_page_gets_a_texture_of_its_own_and_missing_art_a_placeholder()
+    {
+        var big = TestArt.WriteTemp("big.svg", "<svg xmlns='http://www.w3.org/2000/svg' width='600' height='100'><rect width='600' height='100' fill='red'/></svg>");
+
+        var region = _atlas.GetRegion(big, 1f);
+        var missing = _atlas.GetRegion(Path.Combine(TestArt.Folder, "missing.svg"), 1f);
+
+        Assert.Equal((600, 100), (region.Page.Width, region.Page.Height));
+        Assert.Equal(new Rectangle(0, 0, 600, 100), region.Bounds);
+        Assert.True(missing.IsPlaceholder);
+        Assert.Equal(new Vector2(100f, 100f), missing.SourceSize);
+    }
+
+    public void Dispose() => _atlas.Dispose();
+}

@@ -1,0 +1,111 @@
+using Microsoft.Xna.Framework;
+using TinyCafe.Desktop.Text;
+
+namespace TinyCafe.Desktop.Tests.Text;
+
+[Collection(GraphicsCollection.Name)]
+public sealed class TextRendererTests(GraphicsFixture graphics) : IDisposable
+{
+    private readonly List<string> _log = [];
+    private readonly TextRenderer _text = new(new FontFinder().Find());
+
+    // U+10FFFD is a code point no font draws; the rest are what careless strings bring along.
+    [Theory]
+    [InlineData("Tea \U0010FFFD time")]
+    [InlineData("Tea \uD800 time")]
+    [InlineData("Tea\u0000\u0007 \r\ttime")]
+    [InlineData("Tea 🍩 time")]
+    public void Text_with_glyphs_no_font_has_is_measured_and_drawn_without_failing(string text)
+    {
+        var size = _text.Measure(text, 32f);
+        var pixels = graphics.Render(400, 60, batcher => _text.Draw(batcher, text, new Vector2(4, 4), 32f, Color.Black));
+
+        Assert.InRange(size.X, _text.Measure("Tea time", 32f).X, _text.Measure("Tea WWWW time", 32f).X);
+        Assert.True(Inked(pixels, 0, 400) > 100);
+    }
+
+    [Theory]
+    [InlineData(HorizontalAlignment.Left, VerticalAlignment.Top, 10, 50, 10, 40)]
+    [InlineData(HorizontalAlignment.Center, VerticalAlignment.Middle, 100, 200, 60, 140)]
+    [InlineData(HorizontalAlignment.Right, VerticalAlignment.Bottom, 250, 290, 160, 190)]
+    public void Text_is_aligned_in_its_box(HorizontalAlignment horizontal, VerticalAlignment vertical, int minLeft, int maxRight, int minTop, int maxBottom)
+    {
+        var pixels = graphics.Render(300, 200, batcher => _text.DrawInBox(batcher, "Cup", new Vector2(10, 10), new Vector2(280, 180),
+            new TextFormat(24f, Color.Black, horizontal, vertical)));
+
+        var (left, right, top, bottom) = InkBounds(pixels);
+        Assert.True(left >= minLeft && right <= maxRight && top >= minTop && bottom <= maxBottom, $"ink at {left}..{right} × {top}..{bottom}");
+    }
+
+    [Fact]
+    public void Wrapped_text_stays_inside_its_box_width()
+    {
+        const string story = "The little baker puts three strawberries on every cupcake before the café opens.";
+        var pixels = graphics.Render(300, 300, batcher => _text.DrawInBox(batcher, story, new Vector2(50, 10), new Vector2(120, 280),
+            new TextFormat(20f, Color.Black, Wrap: true)));
+
+        var (left, right, _, bottom) = InkBounds(pixels);
+        Assert.InRange(left, 50, 60);
+        Assert.InRange(right, 100, 172);
+        Assert.True(bottom > 10 + 4 * _text.LineHeight(20f), "the story should take several lines");
+        Assert.All(_text.Wrap(story, 20f, 120f), line => Assert.True(_text.Measure(line, 20f).X <= 120f, line));
+    }
+
+    [Fact]
+    public void Glyphs_drawn_for_a_larger_window_keep_the_same_layout()
+    {
+        var (widthAtOne, lineAtOne) = (_text.Measure("Strawberry cupcake", 30f).X, _text.LineHeight(30f));
+        _text.PixelScale = 2f;
+        var (widthAtTwo, lineAtTwo) = (_text.Measure("Strawberry cupcake", 30f).X, _text.LineHeight(30f));
+
+        Assert.Equal(widthAtOne, widthAtTwo, widthAtOne * 0.03f);
+        Assert.Equal(lineAtOne, lineAtTwo, 1f);
+    }
+
+    [Fact]
+    public void Without_a_readable_font_text_measures_nothing_and_draws_nothing()
+    {
+        var broken = TestArt.WriteTemp("Broken.ttf", "not a font");
+        using var text = new TextRenderer([broken, "/no/such/font.ttf"], _log.Add);
+
+        var pixels = graphics.Render(100, 40, batcher => text.Draw(batcher, "Tea", new Vector2(4, 4), 20f, Color.Black));
+
+        Assert.Equal(Vector2.Zero, text.Measure("Tea", 20f));
+        Assert.Equal(0, Inked(pixels, 0, 100));
+        Assert.Equal(2, _log.Count);
+        Assert.Contains(broken, _log[0]);
+    }
+
+    public void Dispose() => _text.Dispose();
+
+    private static int Inked(Color[,] pixels, int fromX, int toX)
+    {
+        var count = 0;
+        for (var y = 0; y < pixels.GetLength(0); y++)
+        {
+            for (var x = fromX; x < toX; x++)
+            {
+                count += pixels[y, x].A > 64 ? 1 : 0;
+            }
+        }
+
+        return count;
+    }
+
+    private static (int Left, int Right, int Top, int Bottom) InkBounds(Color[,] pixels)
+    {
+        var (left, right, top, bottom) = (int.MaxValue, int.MinValue, int.MaxValue, int.MinValue);
+        for (var y = 0; y < pixels.GetLength(0); y++)
+        {
+            for (var x = 0; x < pixels.GetLength(1); x++)
+            {
+                if (pixels[y, x].A > 64)
+                {
+                    (left, right, top, bottom) = (Math.Min(left, x), Math.Max(right, x + 1), Math.Min(top, y), Math.Max(bottom, y + 1));
+                }
+            }
+        }
+
+        return (left, right, top, bottom);
+    }
+}
