@@ -75,6 +75,9 @@ public sealed class RectTransform : Transform
         }
     }
 
+    /// <summary>Sets both anchors at once, keeping the anchored position.</summary>
+    public void SetAnchors(Vector2 anchorMin, Vector2 anchorMax) => ChangeRect(anchorMin, anchorMax, _pivot, _sizeDelta);
+
     /// <summary>Sets the size directly, whatever the anchors.</summary>
     public void SetSize(Vector2 size) => SizeDelta = size - (_anchorMax - _anchorMin) * ParentSize();
 
