@@ -118,8 +118,7 @@ public class UiEventTests
         var outer = ui.AddImage("Outer", new Vector2(-400f, 0f), new Vector2(10f, 10f));
         var outerGroup = outer.AddComponent<CanvasGroup>();
         (outerGroup.BlocksRaycasts, outerGroup.Interactable) = (outerBlocks, outerInteractable);
-        var inner = new SceneObject("Inner", new RectTransform());
-        inner.Transform.SetParent(outer.Transform, worldPositionStays: false);
+        var inner = ui.AddRect("Inner", outer);
         var innerGroup = inner.AddComponent<CanvasGroup>();
         (innerGroup.BlocksRaycasts, innerGroup.IgnoreParentGroups) = (innerBlocks, innerIgnoresParents);
         var buttonObj = ui.AddImage("Button", new Vector2(400f, 0f), new Vector2(100f, 100f), inner);

@@ -43,15 +43,17 @@ public sealed class UiFixture
     /// <summary>A centred image of the given size at a canvas position, under <paramref name="parent"/> (the canvas by default).</summary>
     public SceneObject AddImage(string name, Vector2 position, Vector2 size, SceneObject? parent = null)
     {
-        var obj = new SceneObject(name, new RectTransform()) { Layer = SceneObject.UiLayer };
+        var obj = AddRect(name, parent);
         var rect = (RectTransform)obj.Transform;
-        rect.SetParent((parent ?? Canvas).Transform, worldPositionStays: false);
-        rect.LocalScale = Vector3.One;
         rect.SizeDelta = size;
         rect.AnchoredPosition = position;
         obj.AddComponent<Image>();
         return obj;
     }
+
+    /// <summary>An empty UI object entering the world under <paramref name="parent"/> (the canvas by default).</summary>
+    public SceneObject AddRect(string name, SceneObject? parent = null) =>
+        World.Instantiate(new SceneObject(name, new RectTransform()) { Layer = SceneObject.UiLayer }, (parent ?? Canvas).Transform, worldPositionStays: false);
 
     /// <summary>A world object with a sprite and a unit box collider, recording its pointer events.</summary>
     public PointerRecorder AddWorldObject(string name, Vector3 position, int sortingOrder = 0)
