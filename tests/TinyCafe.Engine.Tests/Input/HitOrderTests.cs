@@ -1,4 +1,5 @@
 using System.Numerics;
+using TinyCafe.Engine.Core;
 using TinyCafe.Engine.Physics;
 using TinyCafe.Engine.Rendering;
 using TinyCafe.Engine.UI;
@@ -27,7 +28,7 @@ public class HitOrderTests
         var ui = new UiFixture();
         ui.Canvas.GetComponent<Canvas>()!.SortingOrder = 5;
         ui.Record(ui.AddImage("OnTop", Vector2.Zero, new Vector2(100f, 100f)));
-        var laterCanvas = new TinyCafe.Engine.Core.SceneObject("Later", new RectTransform());
+        var laterCanvas = new SceneObject("Later", new RectTransform());
         laterCanvas.AddComponent<Canvas>();
         ui.World.Scenes.Active!.Add(laterCanvas);
         ui.Record(ui.AddImage("Below", Vector2.Zero, new Vector2(100f, 100f), laterCanvas));
