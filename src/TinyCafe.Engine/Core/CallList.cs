@@ -15,7 +15,13 @@ public sealed class CallList
     public void Add(SceneObject? target, string operation, CallArg arg = default) => _calls.Add(new Call(target, operation, arg));
 
     /// <summary>Runs every call in order; a call that fails is logged and the rest still run.</summary>
-    public void Invoke()
+    public void Invoke() => Invoke(CallArg.None);
+
+    /// <summary>
+    /// Runs every call in order, passing <paramref name="dynamicArg"/> (a changed value, say) to the calls
+    /// authored without an argument of their own.
+    /// </summary>
+    public void Invoke(CallArg dynamicArg)
     {
         // Index loop: a call may add to the list, and the list is never enumerated with an allocation.
         for (var i = 0; i < _calls.Count; i++)
@@ -28,7 +34,7 @@ public sealed class CallList
 
             try
             {
-                target.Call(call.Operation, call.Arg);
+                target.Call(call.Operation, call.Arg.Kind == CallArgKind.None ? dynamicArg : call.Arg);
             }
             catch (Exception e)
             {

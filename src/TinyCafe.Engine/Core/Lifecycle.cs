@@ -209,6 +209,7 @@ internal sealed class Lifecycle
         }
 
         component.GameObject.ComponentList.Remove(component);
+        _world.Hierarchy.Changed();
     }
 
     private void Activate(SceneObject obj)

@@ -90,6 +90,7 @@ public sealed class SceneObject
 
         component.GameObject = this;
         _components.Add(component);
+        World?.Hierarchy.Changed();
         World?.Lifecycle.ComponentAdded(component);
         return component;
     }

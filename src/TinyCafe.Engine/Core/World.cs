@@ -2,6 +2,7 @@ using TinyCafe.Engine.Audio;
 using TinyCafe.Engine.Input;
 using TinyCafe.Engine.Physics;
 using TinyCafe.Engine.Platform;
+using TinyCafe.Engine.Rendering;
 using TinyCafe.Engine.Scenes;
 using TinyCafe.Engine.Storage;
 using TinyCafe.Engine.Timing;
@@ -40,6 +41,7 @@ public sealed class World
         Tweener = new Tweener(this);
         Contacts = new Contacts(this);
         Pointer = new PointerInput(this);
+        DrawOrder = new DrawOrder(this);
         _current = this;
     }
 
@@ -71,6 +73,9 @@ public sealed class World
     public Contacts Contacts { get; }
 
     public PointerInput Pointer { get; }
+
+    /// <summary>What draws, back to front; shared by the host's renderer and the pointer's hit tests.</summary>
+    public DrawOrder DrawOrder { get; }
 
     /// <summary>Holds the objects kept across scene changes.</summary>
     public Scene Persistent { get; }

@@ -3,7 +3,7 @@ using TinyCafe.Engine.Core;
 namespace TinyCafe.Engine.Rendering;
 
 /// <summary>Draws a sprite in the world at its object's transform, ordered by sorting layer, then order.</summary>
-public sealed class SpriteRenderer : Component
+public sealed class SpriteRenderer : Component, ISortedRenderer
 {
     public Sprite? Sprite { get; set; }
 

@@ -7,7 +7,8 @@ namespace TinyCafe.Engine.UI;
 /// The transform of a UI object: a rectangle placed by anchors (fractions of the parent's rectangle),
 /// a pivot (fraction of its own rectangle) and an anchored position (offset of the pivot from the
 /// anchor point, in canvas pixels). Its local position is kept in step with those, so world positions
-/// of UI objects and sprites compare directly.
+/// of UI objects and sprites compare directly; when a rectangle changes, the objects below it keep
+/// their anchored positions.
 /// </summary>
 public sealed class RectTransform : Transform
 {
@@ -16,30 +17,34 @@ public sealed class RectTransform : Transform
     private Vector2 _pivot = new(0.5f, 0.5f);
     private Vector2 _sizeDelta = new(100f, 100f);
 
+    // Scratch for the anchored positions of a subtree while its rectangle changes; shared to avoid allocating.
+    [ThreadStatic]
+    private static List<Vector2>? _savedAnchors;
+
     public Vector2 AnchorMin
     {
         get => _anchorMin;
-        set => KeepAnchoredPosition(() => _anchorMin = value);
+        set => ChangeRect(value, _anchorMax, _pivot, _sizeDelta);
     }
 
     public Vector2 AnchorMax
     {
         get => _anchorMax;
-        set => KeepAnchoredPosition(() => _anchorMax = value);
+        set => ChangeRect(_anchorMin, value, _pivot, _sizeDelta);
     }
 
     /// <summary>Moving the pivot keeps the anchored position, so the rectangle moves around it.</summary>
     public Vector2 Pivot
     {
         get => _pivot;
-        set => KeepAnchoredPosition(() => _pivot = value);
+        set => ChangeRect(_anchorMin, _anchorMax, value, _sizeDelta);
     }
 
     /// <summary>The size beyond what the anchors span; equal to the size when both anchors coincide.</summary>
     public Vector2 SizeDelta
     {
         get => _sizeDelta;
-        set => KeepAnchoredPosition(() => _sizeDelta = value);
+        set => ChangeRect(_anchorMin, _anchorMax, _pivot, value);
     }
 
     /// <summary>The pivot's offset from the anchor reference point.</summary>
@@ -69,6 +74,9 @@ public sealed class RectTransform : Transform
             return (-_pivot * size, size);
         }
     }
+
+    /// <summary>Sets both anchors at once, keeping the anchored position.</summary>
+    public void SetAnchors(Vector2 anchorMin, Vector2 anchorMax) => ChangeRect(anchorMin, anchorMax, _pivot, _sizeDelta);
 
     /// <summary>Sets the size directly, whatever the anchors.</summary>
     public void SetSize(Vector2 size) => SizeDelta = size - (_anchorMax - _anchorMin) * ParentSize();
@@ -105,10 +113,49 @@ public sealed class RectTransform : Transform
         return parentMin + anchor * parentSize;
     }
 
-    private void KeepAnchoredPosition(Action change)
+    /// <summary>
+    /// Changes the rectangle while this object and every rect transform below it keep their anchored
+    /// positions, so children anchored to a corner stay at that corner when the rectangle changes size.
+    /// </summary>
+    private void ChangeRect(Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 sizeDelta)
     {
+        if (anchorMin == _anchorMin && anchorMax == _anchorMax && pivot == _pivot && sizeDelta == _sizeDelta)
+        {
+            return;
+        }
+
+        var saved = _savedAnchors ??= [];
+        var start = saved.Count;
         var anchored = AnchoredPosition;
-        change();
+        SaveDescendantAnchors(saved);
+        (_anchorMin, _anchorMax, _pivot, _sizeDelta) = (anchorMin, anchorMax, pivot, sizeDelta);
         AnchoredPosition = anchored;
+        var next = start;
+        RestoreDescendantAnchors(saved, ref next);
+        saved.RemoveRange(start, saved.Count - start);
+    }
+
+    private void SaveDescendantAnchors(List<Vector2> saved)
+    {
+        for (var i = 0; i < ChildCount; i++)
+        {
+            if (GetChild(i) is RectTransform child)
+            {
+                saved.Add(child.AnchoredPosition);
+                child.SaveDescendantAnchors(saved);
+            }
+        }
+    }
+
+    private void RestoreDescendantAnchors(List<Vector2> saved, ref int next)
+    {
+        for (var i = 0; i < ChildCount; i++)
+        {
+            if (GetChild(i) is RectTransform child)
+            {
+                child.AnchoredPosition = saved[next++];
+                child.RestoreDescendantAnchors(saved, ref next);
+            }
+        }
     }
 }
