@@ -43,6 +43,19 @@ public sealed class CallList
         }
     }
 
+    /// <summary>A copy whose targets are passed through <paramref name="remap"/> (used when an object tree is cloned).</summary>
+    internal CallList Copy(Func<SceneObject?, SceneObject?> remap)
+    {
+        var copy = new CallList();
+        foreach (var call in _calls)
+        {
+            var arg = call.Arg.Kind == CallArgKind.Object ? CallArg.Of(remap(call.Arg.Object)) : call.Arg;
+            copy._calls.Add(new Call(remap(call.Target), call.Operation, arg));
+        }
+
+        return copy;
+    }
+
     /// <summary>One authored call.</summary>
     public readonly record struct Call(SceneObject? Target, string Operation, CallArg Arg);
 }

@@ -118,6 +118,8 @@ internal static class ObjectCloner
                 return null;
             case SceneObject or Component:
                 return map.TryGetValue(value, out var mapped) ? mapped : value;
+            case CallList calls:
+                return calls.Copy(target => target is not null && map.TryGetValue(target, out var t) ? (SceneObject)t : target);
             case Array array:
             {
                 var copy = (Array)array.Clone();
@@ -152,7 +154,7 @@ internal static class ObjectCloner
         {
             foreach (var field in current.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (!field.IsInitOnly || field.FieldType.IsArray || IsList(field.FieldType))
+                if (!field.IsInitOnly || field.FieldType.IsArray || IsList(field.FieldType) || field.FieldType == typeof(CallList))
                 {
                     fields.Add(field);
                 }

@@ -146,6 +146,7 @@ public class Transform : Component
         var rotation = Rotation;
         var scale = LossyScale;
         var wasActive = GameObject.ActiveInHierarchy;
+        var enteringWorld = GameObject.World is null && parent?.GameObject.World is not null;
 
         Parent?._children.Remove(this);
         GameObject.DetachFromRoots();
@@ -157,6 +158,7 @@ public class Transform : Component
         else
         {
             parent._children.Add(this);
+            MoveSubtreeInto(parent.GameObject);
         }
 
         if (worldPositionStays)
@@ -172,8 +174,38 @@ public class Transform : Component
 
         _worldDirty = false;
         MarkDirty();
-        GameObject.World?.Hierarchy.Changed();
-        GameObject.World?.Lifecycle.HierarchyActivityChanged(GameObject, wasActive);
+        if (GameObject.World is not { } world)
+        {
+            return;
+        }
+
+        world.Hierarchy.Changed();
+        if (enteringWorld)
+        {
+            world.Lifecycle.Entered(GameObject);
+        }
+        else
+        {
+            world.Lifecycle.HierarchyActivityChanged(GameObject, wasActive);
+        }
+    }
+
+    /// <summary>
+    /// Gives this subtree the world and scene of its new parent, so that an object built detached and put
+    /// under a live one joins the world (and wakes), and one moved under a kept object is kept too.
+    /// </summary>
+    private void MoveSubtreeInto(SceneObject parent)
+    {
+        if (parent.World is null)
+        {
+            return;
+        }
+
+        foreach (var obj in GameObject.SelfAndDescendants())
+        {
+            obj.World = parent.World;
+            obj.Scene = parent.Scene;
+        }
     }
 
     /// <summary>The child with this name, or a path of names separated by '/'; active or not.</summary>

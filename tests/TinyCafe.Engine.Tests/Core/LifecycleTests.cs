@@ -139,4 +139,33 @@ public class LifecycleTests
         Assert.Equal(2f, p.Y, 4);
         Assert.Equal(180f, parent.Transform.EulerAngles.Y, 3);
     }
+
+    [Fact]
+    public void AnObjectBuiltDetachedWakesWhenPutUnderALiveOne()
+    {
+        var (world, recorder, events) = Build();
+        var child = new SceneObject("B");
+        child.AddComponent<Recorder>().Events = events;
+        child.Transform.SetParent(recorder.Transform);
+        Assert.Same(world, child.World);
+        Assert.Contains("B.Awake", events);
+        Assert.Same(child, world.Find("A/B"));
+    }
+
+    [Fact]
+    public void CloningPointsCompletionEventsInsideTheTreeAtTheCopy()
+    {
+        var (world, recorder, _) = Build();
+        var holder = recorder.GameObject.AddComponent<EventHolder>();
+        holder.Done.Add(recorder.GameObject, "Ping");
+        var copy = world.Instantiate(recorder.GameObject);
+        var copied = copy.GetComponent<EventHolder>()!;
+        Assert.NotSame(holder.Done, copied.Done);
+        Assert.Same(copy, copied.Done.Calls[0].Target);
+    }
+
+    private sealed class EventHolder : Component
+    {
+        public CallList Done { get; set; } = new();
+    }
 }
