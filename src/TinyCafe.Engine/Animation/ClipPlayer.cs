@@ -11,6 +11,7 @@ internal sealed class ClipPlayer
 {
     private ClipBinding? _binding;
     private int _generation;
+    private bool _endPassed;
 
     public AnimationClip? Clip { get; private set; }
 
@@ -28,6 +29,7 @@ internal sealed class ClipPlayer
         Clip = clip;
         _binding = binding;
         Elapsed = Math.Max(0f, elapsed);
+        _endPassed = false;
         _generation++;
         binding?.ResetKeys();
     }
@@ -75,9 +77,10 @@ internal sealed class ClipPlayer
         var length = clip.Length;
         if (!clip.Loop || length <= 0f)
         {
-            if (from < length || (from == 0f && length <= 0f))
+            if (!_endPassed)
             {
-                FireRange(clip, from, to, to >= length, owner, generation);
+                _endPassed = to >= length;
+                FireRange(clip, from, to, _endPassed, owner, generation);
             }
 
             return;

@@ -155,14 +155,13 @@ public class AnimatorTests
 
     private static int Calls(List<string> events) => events.Count(e => e == "Chef.Count(3)");
 
-    [Fact]
-    public void LoopingClipCallsItsEventOncePerPass()
+    [Theory]
+    [InlineData("length: 0.5\nloop: true\n", 2)]
+    [InlineData("length: 0.5\n", 1)]
+    [InlineData("length: 0\n", 1)]
+    public void ClipEventIsCalledOncePerPass(string header, int calls)
     {
-        var clip = AnimationClipFile.Parse("""
-            length: 0.5
-            loop: true
-            events: [{ t: 0, call: Ping }]
-            """, "tick.yaml", "tick");
+        var clip = AnimationClipFile.Parse(header + "events: [{ t: 0, call: Ping }]\n", "tick.yaml", "tick");
         var world = new World();
         world.Scenes.LoadNow("Test");
         var obj = new SceneObject("Clock");
@@ -172,7 +171,7 @@ public class AnimatorTests
         world.Scenes.Active!.Add(obj);
 
         Steps(world, 8, 0.125f);
-        Assert.Equal(2, events.Count(e => e == "Clock.Ping"));
+        Assert.Equal(calls, events.Count(e => e == "Clock.Ping"));
     }
 
     [Fact]
