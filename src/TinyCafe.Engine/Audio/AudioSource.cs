@@ -1,0 +1,144 @@
+using TinyCafe.Engine.Core;
+
+namespace TinyCafe.Engine.Audio;
+
+/// <summary>
+/// Plays a clip through the world's audio output. One voice at a time: <see cref="Play"/> restarts the
+/// clip from the beginning; one-shots layer over it and are not tracked. A muted source keeps its voice
+/// running at volume 0, so unmuting carries on where the sound is. Changing <see cref="Clip"/> stops the
+/// voice of the old clip and does not start the new one. With <see cref="PlayOnAwake"/> the clip starts
+/// each time the source is enabled; disabling or destroying the source stops its voice.
+/// </summary>
+public sealed class AudioSource : Component
+{
+    private AudioClip? _clip;
+    private float _volume = 1f;
+    private bool _mute;
+    private int _voice;
+    private bool _paused;
+
+    public AudioClip? Clip
+    {
+        get => _clip;
+        set
+        {
+            if (_clip == value)
+            {
+                return;
+            }
+
+            Stop();
+            _clip = value;
+        }
+    }
+
+    public bool Loop { get; set; }
+
+    public float Volume
+    {
+        get => _volume;
+        set
+        {
+            _volume = Math.Clamp(value, 0f, 1f);
+            ApplyVolume();
+        }
+    }
+
+    public bool Mute
+    {
+        get => _mute;
+        set
+        {
+            _mute = value;
+            ApplyVolume();
+        }
+    }
+
+    public bool PlayOnAwake { get; set; } = true;
+
+    /// <summary>The clip is sounding: started, not paused, not stopped and not run out.</summary>
+    public bool IsPlaying => _voice != 0 && !_paused && GameObject?.World is { } world && world.Audio.IsPlaying(_voice);
+
+    private float EffectiveVolume => _mute ? 0f : _volume;
+
+    public void Play()
+    {
+        Stop();
+        if (_clip is null || GameObject?.World is not { } world)
+        {
+            return;
+        }
+
+        _voice = world.Audio.Play(_clip.Name, Loop, EffectiveVolume);
+    }
+
+    /// <summary>Plays a clip once over whatever the source is playing, at the source's volume times <paramref name="volumeScale"/>.</summary>
+    public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
+    {
+        if (clip is null || _mute || GameObject?.World is not { } world)
+        {
+            return;
+        }
+
+        world.Audio.PlayOneShot(clip.Name, Math.Clamp(_volume * volumeScale, 0f, 1f));
+    }
+
+    public void Stop()
+    {
+        if (_voice != 0)
+        {
+            GameObject?.World?.Audio.Stop(_voice);
+        }
+
+        _voice = 0;
+        _paused = false;
+    }
+
+    public void Pause()
+    {
+        if (_voice == 0 || _paused || GameObject?.World is not { } world)
+        {
+            return;
+        }
+
+        world.Audio.Pause(_voice);
+        _paused = true;
+    }
+
+    public void UnPause()
+    {
+        if (!_paused || GameObject?.World is not { } world)
+        {
+            return;
+        }
+
+        world.Audio.Resume(_voice);
+        _paused = false;
+    }
+
+    protected internal override void OnEnable()
+    {
+        if (PlayOnAwake)
+        {
+            Play();
+        }
+    }
+
+    protected internal override void OnDisable() => Stop();
+
+    protected internal override void OnDestroy() => Stop();
+
+    protected internal override void OnCloned()
+    {
+        _voice = 0;
+        _paused = false;
+    }
+
+    private void ApplyVolume()
+    {
+        if (_voice != 0)
+        {
+            GameObject?.World?.Audio.SetVolume(_voice, EffectiveVolume);
+        }
+    }
+}
