@@ -75,7 +75,7 @@ internal sealed class ValueReader(ContentLibrary library, ProblemLog problems)
                 return false;
             }
 
-            value = type == typeof(float) ? number : (double)number;
+            value = type == typeof(float) ? number : (object)(double)number;
             return true;
         }
 
