@@ -70,7 +70,7 @@ internal sealed partial class SceneBuilder
                 return;
             }
 
-            CheckKeys(document, ["objects"], source, null, "scene file");
+            CheckKeys(document, ["objects"], source, null, "a scene file");
             var objects = Get(document, "objects");
             if (objects is not YamlSequenceNode entries)
             {
@@ -156,6 +156,12 @@ internal sealed partial class SceneBuilder
         {
             _problems.Add(file, (int)e.Start.Line, null, $"bad YAML: {YamlPosition().Replace(e.Message, "")}");
         }
+        catch (InvalidOperationException)
+        {
+            // The parser fails this way, with no position, when the text ends inside a flow list or mapping.
+            var lines = File.ReadLines(path).Count();
+            _problems.Add(file, Math.Max(lines, 1), null, "bad YAML: the file ends before its structure is complete (an unclosed '[' or '{'?)");
+        }
         catch (IOException e)
         {
             _problems.Add(file, 1, null, $"cannot be read: {e.Message}");
@@ -180,7 +186,8 @@ internal sealed partial class SceneBuilder
 
         if (Get(entry, "prefab") is { } prefabNode)
         {
-            CheckKeys(entry, PrefabEntryKeys, source, where, "object");
+            var label = Text(entry, "name") ?? (prefabNode as YamlScalarNode)?.Value ?? "(unnamed)";
+            CheckKeys(entry, PrefabEntryKeys, source, where is null ? label : $"{where}/{label}", "an object");
             if (prefabNode is not YamlScalarNode { Value: { Length: > 0 } prefabName })
             {
                 _problems.Add(source.File, Line(prefabNode), where, "prefab: needs a prefab name");
@@ -190,7 +197,6 @@ internal sealed partial class SceneBuilder
             return InstantiatePrefab(prefabName, prefabNode, parent, source, [new Override(entry, source), .. overrides]);
         }
 
-        CheckKeys(entry, ObjectKeys, source, where, "object");
         var name = Text(entry, "name");
         if (name is null)
         {
@@ -201,6 +207,7 @@ internal sealed partial class SceneBuilder
         var isRect = HasRectKeys(entry) || overrides.Any(o => HasRectKeys(o.Entry));
         var obj = new SceneObject(name, isRect ? new RectTransform() : new Transform());
         parent?.AttachChildDirect(obj.Transform);
+        CheckKeys(entry, ObjectKeys, source, obj.Path, "an object");
 
         ApplyObjectFields(obj, entry, source);
         foreach (var o in overrides)
@@ -277,7 +284,7 @@ internal sealed partial class SceneBuilder
         {
             if (key is not YamlScalarNode { Value: { } name } || !allowed.Contains(name))
             {
-                _problems.Add(source.File, Line(key), where, $"unknown key {Describe(key)} in an {what} (allowed: {string.Join(", ", allowed)})");
+                _problems.Add(source.File, Line(key), where, $"unknown key {Describe(key)} in {what} (allowed: {string.Join(", ", allowed)})");
             }
         }
     }
@@ -516,7 +523,7 @@ internal sealed partial class SceneBuilder
                 continue;
             }
 
-            CheckKeys(changes, ObjectKeys, source, target.Path, "override");
+            CheckKeys(changes, ObjectKeys, source, target.Path, "an override");
             ApplyObjectFields(target, changes, source);
             AddComponents(target, changes, source, isOverride: true);
             AddChildren(target, changes, source);
