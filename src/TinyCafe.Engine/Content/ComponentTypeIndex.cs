@@ -41,7 +41,9 @@ internal sealed class ComponentTypeIndex
             problem = null;
             if (!_byName.TryGetValue(name, out var types))
             {
-                problem = $"unknown component type '{name}'";
+                problem = name is "Transform" or "RectTransform"
+                    ? $"{name} is not listed as a component: an object's own fields (position, rotation, scale; anchorMin, anchorMax, pivot, anchoredPosition, size for UI objects) set its transform"
+                    : $"unknown component type '{name}'";
                 return null;
             }
 
