@@ -136,7 +136,7 @@ public sealed class ContentLibrary
     }
 
     /// <summary>Names stay inside their folder: no rooted paths, no "..".</summary>
-    private static bool IsPlainName(string name) =>
+    internal static bool IsPlainName(string name) =>
         name.Length > 0 && !Path.IsPathRooted(name) && !name.Split('/', '\\').Contains("..");
 
     private static IReadOnlyList<string> NamesIn(string folder, string pattern)

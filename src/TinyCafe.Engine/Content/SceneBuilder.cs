@@ -245,7 +245,7 @@ internal sealed partial class SceneBuilder
         if (!_prefabs.TryGetValue(prefabName, out var root))
         {
             root = null;
-            if (!File.Exists(path) || prefabName.Split('/', '\\').Contains(".."))
+            if (!ContentLibrary.IsPlainName(prefabName) || !File.Exists(path))
             {
                 _problems.Add(from.File, at is null ? 1 : Line(at), where, $"no prefab '{prefabName}' ({file} is missing)");
             }
