@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using TinyCafe.Engine.Animation;
 using TinyCafe.Engine.Audio;
 using TinyCafe.Engine.Rendering;
 
@@ -22,6 +23,8 @@ public sealed class ContentLibrary
         RootPath = Path.GetFullPath(rootPath);
         RegisterLoader(static (library, name) => library.ReadSprite(name));
         RegisterLoader(static (library, name) => IsPlainName(name) && File.Exists(library.SoundPath(name)) ? new AudioClip(name) : null);
+        RegisterLoader(static (library, name) => library.ReadClip(name));
+        RegisterLoader(static (library, name) => library.ReadAnimatorController(name));
     }
 
     public string RootPath { get; }
@@ -133,6 +136,38 @@ public sealed class ContentLibrary
 
         var (width, height) = SvgSize.Read(path);
         return new Sprite(name, width, height);
+    }
+
+    /// <summary>A keyframe clip, content/animations/NAME.yaml, its sprite swaps resolved against the art.</summary>
+    private AnimationClip? ReadClip(string name)
+    {
+        var path = Path.Combine(AnimationsPath, name + ".yaml");
+        if (!IsPlainName(name) || !File.Exists(path))
+        {
+            return null;
+        }
+
+        var clip = AnimationClipFile.Load(path);
+        var missing = clip.ResolveSprites(GetSprite);
+        if (missing.Count > 0)
+        {
+            throw new AnimationFormatException(DisplayPath(path), 0, $"no sprite {string.Join(", ", missing.Select(m => $"'{m}'"))}");
+        }
+
+        return clip;
+    }
+
+    /// <summary>An animator controller, content/animations/NAME.controller.yaml; its clips are shared with scene files.</summary>
+    private AnimatorController? ReadAnimatorController(string name)
+    {
+        var path = Path.Combine(AnimationsPath, name + ".controller.yaml");
+        if (!IsPlainName(name) || !File.Exists(path))
+        {
+            return null;
+        }
+
+        return AnimatorControllerFile.Load(path, clip =>
+            Load<AnimationClip>(clip) ?? throw new AnimationFormatException(DisplayPath(path), 0, $"no clip '{clip}'"));
     }
 
     /// <summary>Names stay inside their folder: no rooted paths, no "..".</summary>

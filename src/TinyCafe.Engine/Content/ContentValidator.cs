@@ -1,3 +1,4 @@
+using TinyCafe.Engine.Animation;
 using TinyCafe.Engine.Scenes;
 
 namespace TinyCafe.Engine.Content;
@@ -35,8 +36,27 @@ public static class ContentValidator
             }
         }
 
+        foreach (var file in AnimationFiles(library))
+        {
+            var controller = AnimatorControllerFile.IsControllerFile(file);
+            var name = controller ? AnimatorControllerFile.ControllerName(file) : AnimationClipFile.ClipName(file);
+            try
+            {
+                _ = controller ? library.Load<AnimatorController>(name) : (object?)library.Load<AnimationClip>(name);
+            }
+            catch (Exception e) when (e is AnimationFormatException or IOException)
+            {
+                problems.Add(e.Message);
+            }
+        }
+
         return problems.Distinct().ToArray();
     }
+
+    private static IEnumerable<string> AnimationFiles(ContentLibrary library) =>
+        Directory.Exists(library.AnimationsPath)
+            ? Directory.EnumerateFiles(library.AnimationsPath, "*.yaml", SearchOption.AllDirectories).Order(StringComparer.Ordinal)
+            : [];
 
     private static void Collect(List<string> problems, Action build)
     {

@@ -1,3 +1,4 @@
+using TinyCafe.Engine.Animation;
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
@@ -319,7 +320,7 @@ internal sealed class ValueReader(ContentLibrary library, ProblemLog problems)
         {
             value = library.Load(type, name);
         }
-        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or FormatException)
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or FormatException or AnimationFormatException)
         {
             return Fail(node, site, $"{AssetKind(type)} '{name}' is broken: {e.Message}");
         }
