@@ -40,17 +40,15 @@ public sealed partial class SoundBank
     public SoundClip Get(string name) =>
         _clips.GetOrAdd(name, key => new Lazy<SoundClip>(() => Load(key), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
 
-    /// <summary>Synthesises <paramref name="names"/> on a background thread; <see cref="Get"/> waits for any still in progress.</summary>
+    /// <summary>
+    /// Synthesises <paramref name="names"/> in the background, a few at a time; <see cref="Get"/> waits
+    /// for any still in progress.
+    /// </summary>
     public Task PreloadInBackground(IEnumerable<string> names)
     {
         var pending = names.ToList();
-        return Task.Run(() =>
-        {
-            foreach (var name in pending)
-            {
-                Get(name);
-            }
-        });
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 2, 1, 4) };
+        return Task.Run(() => Parallel.ForEach(pending, options, name => Get(name)));
     }
 
     /// <summary>The names of every recipe in the folder, sorted.</summary>

@@ -7,5 +7,5 @@ namespace TinyCafe.Audio.Recipes;
 public sealed record Modulation(double Rate, double Depth)
 {
     /// <summary>The wobble at <paramref name="time"/>, from -1 to 1.</summary>
-    public double Wave(double time) => Math.Sin(2 * Math.PI * Rate * time);
+    public double Wave(double time) => Synthesis.SineTable.Sin(Rate * time);
 }

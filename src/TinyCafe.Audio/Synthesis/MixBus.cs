@@ -19,27 +19,33 @@ internal sealed class MixBus
 
     public bool Wraps { get; }
 
-    /// <summary>Adds a sample at <paramref name="frame"/> (any integer when wrapping) with per-channel gains.</summary>
-    public void Add(long frame, double sample, double leftGain, double rightGain)
+    /// <summary>The write position for <paramref name="frame"/>: wrapped into the loop, or as it is (and perhaps outside) when not looping.</summary>
+    public long PositionOf(long frame)
     {
-        long index = frame;
-        if (Wraps)
+        if (!Wraps)
         {
-            index %= Frames;
-            if (index < 0)
-            {
-                index += Frames;
-            }
+            return frame;
         }
-        else if (index < 0 || index >= Frames)
+
+        var position = frame % Frames;
+        return position < 0 ? position + Frames : position;
+    }
+
+    /// <summary>The position after <paramref name="position"/>, wrapping at the end of a loop.</summary>
+    public long Next(long position) => Wraps && position + 1 == Frames ? 0 : position + 1;
+
+    /// <summary>Adds a sample at <paramref name="position"/> with per-channel gains; outside the clip it is dropped.</summary>
+    public void Add(long position, double sample, double leftGain, double rightGain)
+    {
+        if ((ulong)position >= (ulong)Frames)
         {
             return;
         }
 
-        Channels[0][index] += (float)(sample * leftGain);
+        Channels[0][position] += (float)(sample * leftGain);
         if (Channels.Length > 1)
         {
-            Channels[1][index] += (float)(sample * rightGain);
+            Channels[1][position] += (float)(sample * rightGain);
         }
     }
 }

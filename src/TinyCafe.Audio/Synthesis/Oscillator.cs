@@ -23,7 +23,7 @@ internal struct Oscillator
 
         return wave switch
         {
-            Waveform.Sine => Math.Sin(2 * Math.PI * phase),
+            Waveform.Sine => SineTable.Sin(phase),
             // Shifted a quarter cycle so it starts at zero, rising, like the sine.
             Waveform.Triangle => 1 - 4 * Math.Abs(Fraction(phase + 0.25) - 0.5),
             Waveform.Saw => 2 * phase - 1 - PolyBlep(phase, step),

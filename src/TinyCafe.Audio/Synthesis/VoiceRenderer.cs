@@ -6,6 +6,10 @@ namespace TinyCafe.Audio.Synthesis;
 internal static class VoiceRenderer
 {
     private const double SampleTime = 1.0 / SoundClip.SampleRate;
+    // Pitch, cutoff and tremolo move slowly: working them out every 16 samples (2.7 kHz) is
+    // indistinguishable from every sample and several times cheaper.
+    private const int ControlInterval = 16;
+    private static readonly double CentsToLog = Math.Log(2) / 1200;
 
     /// <summary>Renders one event into <paramref name="dry"/>, and its echo share into <paramref name="send"/>.</summary>
     public static void Render(VoiceEvent voice, MixBus dry, MixBus? send)
@@ -13,7 +17,7 @@ internal static class VoiceRenderer
         var layer = voice.Layer;
         var (left, right) = PanGains(voice.Pan, dry.Channels.Length);
         var sendShare = send is null ? 0 : voice.EchoSend;
-        var firstFrame = (long)Math.Round(voice.Start * SoundClip.SampleRate);
+        var position = dry.PositionOf((long)Math.Round(voice.Start * SoundClip.SampleRate));
         var frames = (int)Math.Ceiling((voice.Gate + layer.Envelope.Release) * SoundClip.SampleRate);
         var sweepTime = voice.Gate + layer.Envelope.Release;
 
@@ -21,52 +25,49 @@ internal static class VoiceRenderer
         var noise = new Randomness(voice.NoiseSeed);
         var lowPass = new OnePoleFilter();
         var highPass = new OnePoleFilter();
-        var lowCoefficient = layer.LowPass is { } low ? OnePoleFilter.Coefficient(low.From) : 0;
-        var highCoefficient = layer.HighPass is { } high ? OnePoleFilter.Coefficient(high.From) : 0;
+        var lowPoles = layer.LowPass?.Poles ?? 0;
+        var highPoles = layer.HighPass?.Poles ?? 0;
+        double frequency = 0, lowCoefficient = 0, highCoefficient = 0, tremoloLevel = 1;
 
         for (var i = 0; i < frames; i++)
         {
             var time = i * SampleTime;
-            var frequency = layer.Glide?.Frequency(voice.Frequency, time, voice.Gate) ?? voice.Frequency;
-            if (layer.Vibrato is { } vibrato)
+            if (i % ControlInterval == 0)
             {
-                frequency *= Math.Pow(2, vibrato.Depth / 1200 * vibrato.Wave(time));
+                frequency = Pitch(layer, voice, time);
+                lowCoefficient = layer.LowPass is { } low ? OnePoleFilter.Coefficient(low.Cutoff(time, sweepTime)) : 0;
+                highCoefficient = layer.HighPass is { } high ? OnePoleFilter.Coefficient(high.Cutoff(time, sweepTime)) : 0;
+                tremoloLevel = layer.Tremolo is { } tremolo ? 1 - tremolo.Depth * (0.5 + 0.5 * tremolo.Wave(time)) : 1;
             }
 
             var sample = oscillator.Next(layer.Wave, frequency, layer.Duty, ref noise);
-            if (layer.LowPass is { } lowSweep)
+            if (lowPoles > 0)
             {
-                if (lowSweep.From != lowSweep.To)
-                {
-                    lowCoefficient = OnePoleFilter.Coefficient(lowSweep.Cutoff(time, sweepTime));
-                }
-
-                sample = lowPass.LowPass(sample, lowCoefficient, lowSweep.Poles);
+                sample = lowPass.LowPass(sample, lowCoefficient, lowPoles);
             }
 
-            if (layer.HighPass is { } highSweep)
+            if (highPoles > 0)
             {
-                if (highSweep.From != highSweep.To)
-                {
-                    highCoefficient = OnePoleFilter.Coefficient(highSweep.Cutoff(time, sweepTime));
-                }
-
-                sample = highPass.HighPass(sample, highCoefficient, highSweep.Poles);
+                sample = highPass.HighPass(sample, highCoefficient, highPoles);
             }
 
-            var level = layer.Envelope.Level(time, voice.Gate) * voice.Gain;
-            if (layer.Tremolo is { } tremolo)
-            {
-                level *= 1 - tremolo.Depth * (0.5 + 0.5 * tremolo.Wave(time));
-            }
-
-            sample *= level;
-            dry.Add(firstFrame + i, sample, left, right);
+            sample *= layer.Envelope.Level(time, voice.Gate) * voice.Gain * tremoloLevel;
+            dry.Add(position, sample, left, right);
             if (sendShare > 0)
             {
-                send!.Add(firstFrame + i, sample * sendShare, left, right);
+                send!.Add(position, sample * sendShare, left, right);
             }
+
+            position = dry.Next(position);
         }
+    }
+
+    private static double Pitch(Layer layer, VoiceEvent voice, double time)
+    {
+        var frequency = layer.Glide?.Frequency(voice.Frequency, time, voice.Gate) ?? voice.Frequency;
+        return layer.Vibrato is { } vibrato
+            ? frequency * Math.Exp(vibrato.Depth * CentsToLog * vibrato.Wave(time))
+            : frequency;
     }
 
     /// <summary>
