@@ -3,10 +3,6 @@ using TinyCafe.Audio.Playback;
 
 namespace TinyCafe.Audio.Tests;
 
-/// <summary>The sound device is one per process, so these do not run alongside each other.</summary>
-[CollectionDefinition(nameof(AudioDevice), DisableParallelization = true)]
-public sealed class AudioDevice;
-
 [Collection(nameof(AudioDevice))]
 public sealed class AudioOutputTests : IDisposable
 {

@@ -17,9 +17,6 @@ public sealed record SoundRecipe(
     IReadOnlyList<Track> Tracks,
     Echo? Echo)
 {
-    /// <summary>The one output rate of the game's sound.</summary>
-    public const int SampleRate = 44100;
-
     /// <summary>Seconds per beat at the recipe's tempo.</summary>
     public double SecondsPerBeat => 60 / Tempo;
 }

@@ -40,13 +40,17 @@ internal static class EchoEffect
                 for (var i = 0; i < frames; i++)
                 {
                     var from = i - delay;
-                    if (from < 0 && !send.Wraps)
+                    if (from < 0)
                     {
-                        line[i] = 0;
-                        continue;
+                        if (!send.Wraps)
+                        {
+                            line[i] = 0;
+                            continue;
+                        }
+
+                        from = ((from % frames) + frames) % frames;
                     }
 
-                    from = ((from % frames) + frames) % frames;
                     line[i] = (float)tone.LowPass(input[from] + echo.Feedback * line[from], coefficient, 1);
                 }
             }
