@@ -56,7 +56,7 @@ public static partial class CommonManager
     public static SceneObject SetSprite(SceneObject obj, Sprite spr, float ratio)
     {
         obj.GetComponent<Image>()!.Sprite = spr;
-        SizeOf(obj).SetSize(new Vector2(spr.Width * ratio, spr.Height * ratio));
+        SizeOf(obj).SetSize(new Vector2(spr.PixelWidth * ratio, spr.PixelHeight * ratio) / Sprite.PixelsPerUnit);
         return obj;
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using TinyCafe.Engine.Core;
 using TinyCafe.Engine.Rendering;
 using TinyCafe.Engine.UI;
@@ -8,13 +9,11 @@ namespace TinyCafe.Game.Effects;
 /// <summary>
 /// Swings an arrow between where it is and <see cref="moveToObj"/>, once set going when the behaviour
 /// is enabled or, with <see cref="isOnUpdate"/>, restarted from the arrow's current place every frame.
+/// A recoloured arrow's image is sized to its picture at 100 canvas pixels per world unit.
 /// With <see cref="isColorChange"/> the arrow is recoloured and shows its second picture when enabled.
 /// </summary>
 public sealed class ArrowAnimate : Component
 {
-    /// <summary>Canvas pixels per world unit of a sprite, for sizing the arrow's image to its picture.</summary>
-    private const float PixelsPerUnit = 100f;
-
     public SceneObject? Arrow;
 
     public SceneObject? moveToObj;
@@ -51,7 +50,9 @@ public sealed class ArrowAnimate : Component
         }
     }
 
-    protected override void Update()
+    // After the tweens: a swing requested here has moved one frame's step by the time it is restarted,
+    // so the arrow keeps heading for its target instead of standing at its start.
+    protected override void LateUpdate()
     {
         if (isAnimate && isOnUpdate && Arrow is not null)
         {
@@ -85,7 +86,7 @@ public sealed class ArrowAnimate : Component
             image.Sprite = picture;
             if (arrow.Transform is RectTransform rect)
             {
-                rect.SetSize(new System.Numerics.Vector2(picture.Width, picture.Height) * PixelsPerUnit);
+                rect.SetSize(new Vector2(picture.PixelWidth, picture.PixelHeight));
             }
         }
         else if (arrow.GetComponent<SpriteRenderer>() is { } renderer)
