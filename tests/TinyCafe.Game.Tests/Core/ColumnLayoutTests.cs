@@ -7,7 +7,7 @@ using TinyCafe.Game.Tests.Effects;
 
 namespace TinyCafe.Game.Tests.Core;
 
-[Collection(GameStaticsCollection.Name)]
+[Collection("Game statics")]
 public class ColumnLayoutTests
 {
     private const float ParentStartY = 40f;

@@ -4,7 +4,7 @@ using TinyCafe.Game.Effects;
 
 namespace TinyCafe.Game.Tests.Effects;
 
-[Collection(GameStaticsCollection.Name)]
+[Collection("Game statics")]
 public class HandTests
 {
     private readonly TestScene _scene = new();
