@@ -5,7 +5,7 @@ public static class SortingLayers
 {
     public const string Default = "Default";
 
-    private static readonly string[] Order = ["Background", Default, "Middle", "Foreground", "Items", "Top", "Effects"];
+    private static readonly string[] Order = ["Background", Default, "Middle", "Foreground", "Items", "Top", "Particle", "Effects"];
 
     public static IReadOnlyList<string> Names => Order;
 

@@ -1,4 +1,5 @@
 using TinyCafe.Engine.Core;
+using TinyCafe.Engine.Rendering;
 
 namespace TinyCafe.Game.Effects;
 
@@ -7,6 +8,11 @@ public sealed class SortingLayerOrder : Component
 {
     public const string ParticleLayer = "Particle";
 
-    // The particle system keeps its own sorting layer; its setter answers by name.
-    protected override void Start() => GameObject.Call("set_SortingLayer", CallArg.Of(ParticleLayer));
+    protected override void Start()
+    {
+        if (GetComponent<ParticleSystem>() is { } particles)
+        {
+            particles.SortingLayer = ParticleLayer;
+        }
+    }
 }

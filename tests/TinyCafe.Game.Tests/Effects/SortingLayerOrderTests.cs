@@ -1,3 +1,4 @@
+using TinyCafe.Engine.Rendering;
 using TinyCafe.Game.Effects;
 
 namespace TinyCafe.Game.Tests.Effects;
@@ -8,14 +9,15 @@ public class SortingLayerOrderTests
     public void ParticlesMoveToTheParticleLayerWhenTheObjectStarts()
     {
         var scene = new TestScene();
-        var probe = scene.Add("Sparkle", configure: o =>
+        var particles = scene.Add("Sparkle", configure: o =>
         {
-            o.AddComponent<PlayProbe>();
+            o.AddComponent<ParticleSystem>().PlayOnAwake = false;
             o.AddComponent<SortingLayerOrder>();
-        }).GetComponent<PlayProbe>()!;
+        }).GetComponent<ParticleSystem>()!;
 
         scene.World.Step(TestScene.Frame);
 
-        Assert.Equal("Particle", probe.SortingLayer);
+        Assert.Equal("Particle", particles.SortingLayer);
+        Assert.True(SortingLayers.Rank("Particle") > SortingLayers.Rank(SortingLayers.Default));
     }
 }
