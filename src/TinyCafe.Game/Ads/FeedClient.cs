@@ -37,7 +37,7 @@ public sealed class FeedClient : IDisposable
             AllowAutoRedirect = false,
             AutomaticDecompression = DecompressionMethods.None,
             UseCookies = false,
-            MaxResponseHeadersLength = 64,
+            MaxResponseHeadersLength = 16,
             MaxResponseDrainSize = 0,
         };
         http = new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };

@@ -28,6 +28,4 @@ public sealed class FeedResult<T>
     public static FeedResult<T> Ok(T value) => new(value, null);
 
     public static FeedResult<T> Fail(string error) => new(null, error);
-
-    public override string ToString() => IsOk ? $"ok: {Value}" : $"error: {Error}";
 }

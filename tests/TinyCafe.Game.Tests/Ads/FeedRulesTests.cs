@@ -43,10 +43,19 @@ public sealed class FeedRulesTests
     public async Task More_games_pictures_fetched_together_each_land_at_their_own_index()
     {
         await using var server = new ScriptedHttpServer();
+        // Game n is answered only after game n + 1 has been: the pictures arrive last to first, and a
+        // client that waited for one picture before asking for the next would never finish.
+        var answered = Enumerable.Range(0, 5).Select(_ => new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously)).ToArray();
+        answered[4].SetResult();
         var games = string.Concat(Enumerable.Range(0, 4).Select(index =>
         {
-            // Earlier games answer later, so completion order is the reverse of feed order.
-            server.Serve($"/small{index}.png", ScriptedHttpServer.Ok(TestPictures.Png((uint)(100 + index), 100), "image/png", TimeSpan.FromMilliseconds(60 * (3 - index))));
+            var picture = ScriptedHttpServer.Ok(TestPictures.Png((uint)(100 + index), 100), "image/png");
+            server.Serve($"/small{index}.png", async (stream, count, stop) =>
+            {
+                await answered[index + 1].Task.WaitAsync(stop);
+                await picture(stream, count, stop);
+                answered[index].SetResult();
+            });
             return $"<game><name>Game {index}</name><img>{server.Url($"/small{index}.png")}</img><link>https://games.invalid/{index}?a=1&amp;b=2</link></game>";
         }));
         server.Serve("/mobileGameAd2.xml", ScriptedHttpServer.Ok($"<data>{games}</data>"));
@@ -54,20 +63,10 @@ public sealed class FeedRulesTests
 
         var text = await client.FetchTextAsync(new FeedSettings(server.Url("/")).MoreGamesFeedUrl).WaitAsync(Guard);
         var entries = FeedParser.ParseMoreGamesFeed(text.Value!).Value!;
-        var finished = new List<int>();
         var slots = new FeedPicture?[entries.Count];
-        await Task.WhenAll(entries.Select(async (entry, id) =>
-        {
-            var picture = await client.FetchPictureAsync(entry.img);
-            lock (finished)
-            {
-                finished.Add(id);
-                slots[id] = picture.Value;
-            }
-        })).WaitAsync(Guard);
+        await Task.WhenAll(entries.Select(async (entry, id) => slots[id] = (await client.FetchPictureAsync(entry.img)).Value)).WaitAsync(Guard);
 
-        Assert.Equal([3, 2, 1, 0], finished);
-        Assert.Equal([100, 101, 102, 103], slots.Select(slot => slot!.Width));
+        Assert.Equal([100, 101, 102, 103], slots.Select(slot => slot?.Width));
         Assert.Equal("https://games.invalid/2?a=1&amp;b=2", entries[2].link);
     }
 

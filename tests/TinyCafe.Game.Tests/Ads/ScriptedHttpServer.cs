@@ -40,10 +40,9 @@ internal sealed class ScriptedHttpServer : IAsyncDisposable
         return this;
     }
 
-    public static Response Ok(byte[] body, string contentType = "application/xml", TimeSpan delay = default) =>
+    public static Response Ok(byte[] body, string contentType = "application/xml") =>
         async (stream, count, stop) =>
         {
-            await Task.Delay(delay, stop);
             await WriteHead(stream, "200 OK", $"Content-Type: {contentType}\r\nContent-Length: {body.Length}", stop);
             await stream.WriteAsync(body, stop);
             count(body.Length);
