@@ -15,7 +15,7 @@ namespace TinyCafe.Engine.Rendering;
 /// nothing; random picks come from the world's random source, so a seeded world repeats itself.
 /// Lifecycle: with <see cref="PlayOnAwake"/> the system plays when enabled; disabling it stops and clears it.
 /// </summary>
-public sealed class ParticleSystem : Component
+public sealed class ParticleSystem : Component, ISortedRenderer
 {
     private const float MinimumDuration = 0.01f;
 
