@@ -2,6 +2,7 @@ using System.Numerics;
 using TinyCafe.Engine.Core;
 using TinyCafe.Engine.Physics;
 using TinyCafe.Engine.Rendering;
+using TinyCafe.Engine.Tweening;
 
 namespace TinyCafe.Bench;
 
@@ -9,13 +10,15 @@ namespace TinyCafe.Bench;
 /// Worlds shaped like a busy level. The full scene has 500 objects: 100 with colliders in overlapping
 /// pairs (a tenth of the pairs sway in and out of contact, so enters and exits happen too), each pair's
 /// objects listening for contacts; the rest are sprites, a third of them with a per-frame controller,
-/// nested a few levels deep as authored scenes are. Tweens and particle systems are not in it: this
-/// engine has no public way yet to start either.
+/// nested a few levels deep as authored scenes are; 200 of the sprites run endless ping-pong tweens
+/// (scale, move and turn), and 10 particle systems emit steadily.
 /// </summary>
 internal static class BenchScenes
 {
     public const int ObjectCount = 500;
     public const int ColliderCount = 100;
+    public const int TweenCount = 200;
+    public const int ParticleSystemCount = 10;
 
     public static World FullScene()
     {
@@ -35,6 +38,15 @@ internal static class BenchScenes
                 obj.AddComponent<Wobble>();
             }
 
+            if (i < ParticleSystemCount)
+            {
+                var particles = obj.AddComponent<ParticleSystem>();
+                particles.RateOverTime = 30f;
+                particles.StartLifetime = 1.5f;
+                particles.StartSpeed = 1f;
+                particles.Sprite = sprite;
+            }
+
             // Groups of ten: one root and nine children, like panels and their parts.
             if (i % 10 == 0)
             {
@@ -46,6 +58,7 @@ internal static class BenchScenes
             }
         }
 
+        StartTweens(world, scene);
         return world;
     }
 
@@ -71,6 +84,38 @@ internal static class BenchScenes
             if (p % 10 == 0)
             {
                 second.AddComponent<Wobble>().Amplitude = 0.6f;
+            }
+        }
+    }
+
+    /// <summary>Endless tweens, so that every measured frame has the same number running.</summary>
+    private static void StartTweens(World world, Scene scene)
+    {
+        var started = 0;
+        foreach (var root in scene.Roots)
+        {
+            foreach (var obj in root.SelfAndDescendants())
+            {
+                if (started == TweenCount || obj.GetComponent<SpriteRenderer>() is null)
+                {
+                    continue;
+                }
+
+                var options = new TweenOptions { Time = 0.5f + started % 7 * 0.1f, Loop = LoopType.PingPong };
+                switch (started % 3)
+                {
+                    case 0:
+                        world.Tweener.ScaleTo(obj, new Vector3(1.3f, 1.3f, 1f), options);
+                        break;
+                    case 1:
+                        world.Tweener.MoveTo(obj, TweenAxis.Y, obj.Transform.Position.Y + 0.3f, options);
+                        break;
+                    default:
+                        world.Tweener.RotateTo(obj, new Vector3(0f, 0f, 30f), options);
+                        break;
+                }
+
+                started++;
             }
         }
     }

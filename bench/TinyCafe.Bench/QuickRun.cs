@@ -14,7 +14,7 @@ internal static class QuickRun
     public static void Run()
     {
         var full = FrameBenchmarks.Warm(BenchScenes.FullScene(), FrameBenchmarks.FrameSeconds);
-        Report("frame (500 objects, 100 colliders)", Frames, () => full.Step(FrameBenchmarks.FrameSeconds));
+        Report("frame (500 objects, 200 tweens, 100 colliders, 10 particle systems)", Frames, () => full.Step(FrameBenchmarks.FrameSeconds));
         Console.WriteLine($"  contacts in the scene: {full.Contacts.ContactCount} pairs of {full.Contacts.ColliderCount} colliders");
 
         var contacts = FrameBenchmarks.Warm(BenchScenes.ContactsOnly(), FrameBenchmarks.PhysicsStepSeconds);

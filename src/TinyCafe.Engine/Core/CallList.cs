@@ -14,6 +14,8 @@ public sealed class CallList
 
     public void Add(SceneObject? target, string operation, CallArg arg = default) => _calls.Add(new Call(target, operation, arg));
 
+    public void Clear() => _calls.Clear();
+
     /// <summary>Runs every call in order; a call that fails is logged and the rest still run.</summary>
     public void Invoke() => Invoke(CallArg.None);
 

@@ -14,6 +14,8 @@ public static class OperationDispatch
 {
     private static readonly ConcurrentDictionary<(Type Type, string Name), Invoker[]> Cache = new();
 
+    private static readonly ConcurrentDictionary<(Type Type, string Name), CallArgKind[]> KindsCache = new();
+
     private delegate void Invoker(Component target, in CallArg arg);
 
     /// <summary>Calls <paramref name="operation"/> on every component of <paramref name="target"/> that has it, active or not (as scene bindings do).</summary>
@@ -53,6 +55,45 @@ public static class OperationDispatch
 
     /// <summary>Whether the type has an operation of that name with a usable signature.</summary>
     public static bool Answers(Type componentType, string operation) => Lookup(componentType, operation).Length > 0;
+
+    /// <summary>
+    /// What the type's usable overloads of the operation take: <see cref="CallArgKind.None"/> for no
+    /// argument, else the argument's kind (<see cref="CallArgKind.Object"/> for a scene object or
+    /// component). Empty when the type does not answer the operation.
+    /// </summary>
+    public static IReadOnlyList<CallArgKind> ArgumentKinds(Type componentType, string operation) =>
+        KindsCache.GetOrAdd((componentType, operation), static key =>
+        {
+            var kinds = new List<CallArgKind>();
+            for (var t = key.Type; t is not null && t != typeof(object); t = t.BaseType)
+            {
+                foreach (var method in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                {
+                    if (method.Name == key.Name && !method.IsGenericMethodDefinition && IsUsable(method) && !kinds.Contains(KindOf(method)))
+                    {
+                        kinds.Add(KindOf(method));
+                    }
+                }
+            }
+
+            return kinds.ToArray();
+        });
+
+    private static CallArgKind KindOf(MethodInfo method)
+    {
+        var parameters = method.GetParameters();
+        if (parameters.Length == 0)
+        {
+            return CallArgKind.None;
+        }
+
+        var p = parameters[0].ParameterType;
+        return p == typeof(int) ? CallArgKind.Int
+            : p == typeof(float) ? CallArgKind.Float
+            : p == typeof(string) ? CallArgKind.String
+            : p == typeof(bool) ? CallArgKind.Bool
+            : CallArgKind.Object;
+    }
 
     private static Invoker? Pick(Invoker[] invokers, in CallArg arg)
     {

@@ -1,0 +1,143 @@
+using System.Diagnostics;
+using Microsoft.Xna.Framework.Audio;
+
+namespace TinyCafe.Audio.Playback;
+
+/// <summary>
+/// The game's sound device: turns the bank's clips into MonoGame sound effects (once per clip) and
+/// hands out <see cref="AudioVoice"/>s to play them. Without a sound device MonoGame throws on the
+/// first effect; the output then logs once that sound is off and every voice carries on silently,
+/// still reporting what would be playing, so the game behaves the same either way.
+/// </summary>
+/// <remarks>
+/// Lifecycle: create once when the game starts, create voices from it, dispose it when the game ends
+/// (that also disposes the voices). Use from the game's main thread.
+/// </remarks>
+public sealed class AudioOutput : IDisposable
+{
+    private readonly SoundBank _bank;
+    private readonly Action<string> _log;
+    private readonly Func<SoundClip, SoundEffect> _createEffect;
+    private readonly Func<TimeSpan> _clock;
+    private readonly Dictionary<SoundClip, SoundEffect> _effects = new(ReferenceEqualityComparer.Instance);
+    private readonly List<AudioVoice> _voices = [];
+
+    public AudioOutput(SoundBank bank, Action<string> log)
+        : this(bank, log, CreateEffect, StartClock())
+    {
+    }
+
+    internal AudioOutput(SoundBank bank, Action<string> log, Func<SoundClip, SoundEffect> createEffect, Func<TimeSpan> clock)
+    {
+        _bank = bank;
+        _log = log;
+        _createEffect = createEffect;
+        _clock = clock;
+    }
+
+    /// <summary>True once it is known that there is no sound device; from then on nothing is sent to one.</summary>
+    public bool IsSilent { get; private set; }
+
+    internal TimeSpan Now => _clock();
+
+    /// <summary>A new voice (an audio source of the game), stopped, at full volume, not looping.</summary>
+    public AudioVoice CreateVoice()
+    {
+        var voice = new AudioVoice(this);
+        _voices.Add(voice);
+        return voice;
+    }
+
+    public void Dispose()
+    {
+        foreach (var voice in _voices.ToList())
+        {
+            voice.Dispose();
+        }
+
+        _voices.Clear();
+        foreach (var effect in _effects.Values)
+        {
+            effect.Dispose();
+        }
+
+        _effects.Clear();
+    }
+
+    internal SoundClip Clip(string name) => _bank.Get(name);
+
+    /// <summary>A fresh device instance of <paramref name="clip"/>, or null when sound is off.</summary>
+    internal SoundEffectInstance? CreateInstance(SoundClip clip)
+    {
+        if (IsSilent)
+        {
+            return null;
+        }
+
+        try
+        {
+            if (!_effects.TryGetValue(clip, out var effect))
+            {
+                effect = _createEffect(clip);
+                _effects[clip] = effect;
+            }
+
+            return effect.CreateInstance();
+        }
+        catch (Exception error) when (IsMissingDevice(error))
+        {
+            TurnSoundOff(error);
+            return null;
+        }
+    }
+
+    /// <summary>Runs a device call on an instance, going silent if the device turns out to be missing.</summary>
+    internal void OnDevice(SoundEffectInstance? instance, Action<SoundEffectInstance> call)
+    {
+        if (instance is null || IsSilent)
+        {
+            return;
+        }
+
+        try
+        {
+            call(instance);
+        }
+        catch (InstancePlayLimitException)
+        {
+            // Too many sounds at once: this one stays unheard, the game carries on.
+        }
+        catch (Exception error) when (IsMissingDevice(error))
+        {
+            TurnSoundOff(error);
+        }
+    }
+
+    internal void Forget(AudioVoice voice) => _voices.Remove(voice);
+
+    private static Func<TimeSpan> StartClock()
+    {
+        var watch = Stopwatch.StartNew();
+        return () => watch.Elapsed;
+    }
+
+    private static SoundEffect CreateEffect(SoundClip clip)
+    {
+        var bytes = System.Runtime.InteropServices.MemoryMarshal.AsBytes(clip.Samples.Span).ToArray();
+        return new SoundEffect(bytes, SoundClip.SampleRate, clip.Channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono);
+    }
+
+    private static bool IsMissingDevice(Exception error) =>
+        error is NoAudioHardwareException or DllNotFoundException or TypeInitializationException;
+
+    private void TurnSoundOff(Exception error)
+    {
+        if (IsSilent)
+        {
+            return;
+        }
+
+        IsSilent = true;
+        _log($"Sound is off: no audio device ({error.GetType().Name}: {error.Message})");
+    }
+}

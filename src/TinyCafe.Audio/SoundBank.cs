@@ -1,0 +1,109 @@
+using System.Collections.Concurrent;
+using System.Text.RegularExpressions;
+using TinyCafe.Audio.Recipes;
+
+namespace TinyCafe.Audio;
+
+/// <summary>
+/// The game's clips by name, each synthesised from <c>NAME.yaml</c> in the recipe folder the first time
+/// it is asked for and kept from then on. Long clips such as music can be made ahead on a background
+/// thread with <see cref="PreloadInBackground"/>, so start-up stays quick. A missing or broken recipe is
+/// logged with its file (and line) and stands in as a short soft beep; nothing here throws.
+/// </summary>
+/// <remarks>Safe to use from several threads; <c>log</c> may be called from a background thread.</remarks>
+public sealed partial class SoundBank
+{
+    public const string RecipeExtension = ".yaml";
+
+    private const string PlaceholderRecipe = """
+        peak: -12
+        layers:
+          - { wave: sine, freq: 660, length: 0.1, envelope: { attack: 0.01, release: 0.08 } }
+        """;
+
+    private static readonly Lazy<SoundClip> PlaceholderSound =
+        new(() => SoundSynth.Render(RecipeParser.Parse(PlaceholderRecipe, "placeholder"), "placeholder"));
+
+    private readonly ConcurrentDictionary<string, Lazy<SoundClip>> _clips = new();
+    private readonly Action<string> _log;
+
+    public SoundBank(string directory, Action<string> log)
+    {
+        Directory = directory;
+        _log = log;
+    }
+
+    /// <summary>The folder holding the recipes.</summary>
+    public string Directory { get; }
+
+    /// <summary>The clip called <paramref name="name"/>, synthesised now unless it was already.</summary>
+    public SoundClip Get(string name) =>
+        _clips.GetOrAdd(name, key => new Lazy<SoundClip>(() => Load(key), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+
+    /// <summary>
+    /// Synthesises <paramref name="names"/> in the background, a few at a time; <see cref="Get"/> waits
+    /// for any still in progress.
+    /// </summary>
+    public Task PreloadInBackground(IEnumerable<string> names)
+    {
+        var pending = names.ToList();
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 2, 1, 4) };
+        return Task.Run(() => Parallel.ForEach(pending, options, name => Get(name)));
+    }
+
+    /// <summary>The names of every recipe in the folder, sorted.</summary>
+    public IReadOnlyList<string> RecipeNames()
+    {
+        try
+        {
+            return System.IO.Directory.EnumerateFiles(Directory, "*" + RecipeExtension)
+                .Select(Path.GetFileNameWithoutExtension)
+                .OfType<string>()
+                .Order(StringComparer.Ordinal)
+                .ToList();
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            _log($"Sound recipes in {Directory} cannot be listed: {error.Message}");
+            return [];
+        }
+    }
+
+    private SoundClip Load(string name)
+    {
+        if (!ClipName().IsMatch(name))
+        {
+            return Placeholder(name, $"Sound \"{name}\" is not a clip name (letters, digits, '_' and '-' only)");
+        }
+
+        var path = Path.Combine(Directory, name + RecipeExtension);
+        if (!File.Exists(path))
+        {
+            return Placeholder(name, $"Sound \"{name}\": no recipe at {path}");
+        }
+
+        try
+        {
+            return SoundSynth.Render(RecipeParser.ParseFile(path, path), name);
+        }
+        catch (RecipeException error)
+        {
+            return Placeholder(name, $"Sound \"{name}\": {error.Message}");
+        }
+        catch (Exception error)
+        {
+            // Whatever else goes wrong in one recipe must not take the game down with it.
+            return Placeholder(name, $"Sound \"{name}\": {path} could not be synthesised: {error.Message}");
+        }
+    }
+
+    private SoundClip Placeholder(string name, string problem)
+    {
+        _log(problem + "; playing a placeholder beep");
+        var beep = PlaceholderSound.Value;
+        return new SoundClip(name, beep.Samples.ToArray(), beep.Channels, isLoop: false, isPlaceholder: true);
+    }
+
+    [GeneratedRegex("^[A-Za-z0-9_-]+$")]
+    private static partial Regex ClipName();
+}

@@ -1,0 +1,72 @@
+using TinyCafe.Engine.Animation;
+using TinyCafe.Engine.Scenes;
+
+namespace TinyCafe.Engine.Content;
+
+/// <summary>
+/// Checks all content without a window or a running world: every scene and prefab is built (and thrown
+/// away) and every picture's size is read. Register the game's assembly on the library first so its
+/// controllers are known.
+/// </summary>
+public static class ContentValidator
+{
+    /// <summary>Every problem found, "FILE:LINE: OBJECT/PATH: problem"; empty when all content is sound.</summary>
+    public static IReadOnlyList<string> ValidateAll(ContentLibrary library)
+    {
+        var problems = new List<string>();
+        foreach (var scene in library.SceneNames())
+        {
+            Collect(problems, () => new SceneBuilder(library).BuildScene(scene));
+        }
+
+        foreach (var prefab in library.PrefabNames())
+        {
+            Collect(problems, () => new SceneBuilder(library).BuildPrefab(prefab));
+        }
+
+        foreach (var sprite in library.SpriteNames())
+        {
+            try
+            {
+                library.GetSprite(sprite);
+            }
+            catch (Exception e) when (e is InvalidDataException or IOException)
+            {
+                problems.Add($"{library.DisplayPath(library.ArtFilePath(sprite))}:1: sprite '{sprite}' is broken: {e.Message}");
+            }
+        }
+
+        foreach (var file in AnimationFiles(library))
+        {
+            var controller = AnimatorControllerFile.IsControllerFile(file);
+            var name = controller ? AnimatorControllerFile.ControllerName(file) : AnimationClipFile.ClipName(file);
+            try
+            {
+                _ = controller ? library.Load<AnimatorController>(name) : (object?)library.Load<AnimationClip>(name);
+            }
+            catch (Exception e) when (e is AnimationFormatException or IOException)
+            {
+                problems.Add(e.Message);
+            }
+        }
+
+        return problems.Distinct().ToArray();
+    }
+
+    private static IEnumerable<string> AnimationFiles(ContentLibrary library) =>
+        Directory.Exists(library.AnimationsPath)
+            ? Directory.EnumerateFiles(library.AnimationsPath, "*.yaml", SearchOption.AllDirectories).Order(StringComparer.Ordinal)
+            : [];
+
+    private static void Collect(List<string> problems, Action build)
+    {
+        try
+        {
+            build();
+        }
+        catch (SceneLoadException e)
+        {
+            problems.AddRange(e.Problems);
+        }
+    }
+}
