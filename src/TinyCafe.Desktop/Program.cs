@@ -1,6 +1,8 @@
 using TinyCafe.Desktop.Hosting;
 using TinyCafe.Desktop.Platform;
+using TinyCafe.Engine.Content;
 using TinyCafe.Engine.Scripting;
+using TinyCafe.Game;
 
 namespace TinyCafe.Desktop;
 
@@ -24,6 +26,11 @@ public static class Program
         {
             output.WriteLine(CommandLine.Usage);
             return 0;
+        }
+
+        if (options.Validate)
+        {
+            return Validate(output, log);
         }
 
         PlaythroughScript? script = null;
@@ -52,7 +59,7 @@ public static class Program
 
         // Skia's start and the font search cost more than any one picture; pay for them while the window opens.
         var startup = new StartupWork(log.WriteLine);
-        var session = GameSession.Create(options, log);
+        using var session = GameSession.Create(options, log, withSound: options.Screenshot is null);
         try
         {
             using var host = new GameHost(options, session, startup, script, output);
@@ -64,5 +71,23 @@ public static class Program
             log.WriteLine($"TinyCafe: no window could be opened ({failure.Message}); try --headless or --screenshot");
             return 1;
         }
+    }
+
+    private static int Validate(TextWriter output, TextWriter log)
+    {
+        if (Content.ContentRoot.Find() is not { } root)
+        {
+            log.WriteLine("TinyCafe: no content folder found beside the program or above it");
+            return 1;
+        }
+
+        var problems = ContentValidator.ValidateAll(GameContent.Open(root));
+        foreach (var problem in problems)
+        {
+            output.WriteLine(problem);
+        }
+
+        output.WriteLine(problems.Count == 0 ? $"Content in {root} is sound" : $"{problems.Count} problems in {root}");
+        return problems.Count == 0 ? 0 : 1;
     }
 }

@@ -1,10 +1,12 @@
 using TinyCafe.Desktop.Platform;
 using TinyCafe.Engine.Audio;
+using TinyCafe.Engine.Content;
 using TinyCafe.Engine.Core;
 using TinyCafe.Engine.Platform;
 using TinyCafe.Engine.Rendering;
 using TinyCafe.Engine.Scenes;
 using TinyCafe.Engine.Storage;
+using TinyCafe.Game;
 
 namespace TinyCafe.Desktop.Hosting;
 
@@ -12,9 +14,9 @@ namespace TinyCafe.Desktop.Hosting;
 /// One run of the game, window or not: the world with the desktop's store, sound, host services and scenes,
 /// the scene it starts in, and the camera kept to the screen's shape. The log goes to the error stream.
 /// Lifecycle: <see cref="Create"/>, <see cref="FitScreen"/> whenever the picture's size changes, <see cref="Start"/>
-/// once, then step <see cref="World"/> every frame.
+/// once, then step <see cref="World"/> every frame; dispose at the end (that closes the sound device).
 /// </summary>
-public sealed class GameSession
+public sealed class GameSession : IDisposable
 {
     /// <summary>The first scene of the game.</summary>
     public const string BootScene = "Boot";
@@ -24,11 +26,14 @@ public sealed class GameSession
 
     public const string MainCameraName = "Main Camera";
 
-    private GameSession(World world, DesktopHostServices host, string? artFolder)
+    private readonly SoundOutput? _sound;
+
+    private GameSession(World world, DesktopHostServices host, ContentLibrary? library, SoundOutput? sound)
     {
         World = world;
         Host = host;
-        ArtFolder = artFolder;
+        Library = library;
+        _sound = sound;
         world.Scenes.Loaded += _ => FitCamera();
     }
 
@@ -36,10 +41,14 @@ public sealed class GameSession
 
     public DesktopHostServices Host { get; }
 
-    /// <summary>The content's art folder, or null when no content was found.</summary>
-    public string? ArtFolder { get; }
+    /// <summary>The game's content, or null when no content folder was found.</summary>
+    public ContentLibrary? Library { get; }
 
-    public static GameSession Create(HostOptions options, TextWriter log, IAudioOutput? audio = null)
+    /// <summary>The content's art folder, or null when no content was found.</summary>
+    public string? ArtFolder => Library?.ArtPath;
+
+    /// <summary>A session; <paramref name="withSound"/> plays through the sound device unless the options mute it.</summary>
+    public static GameSession Create(HostOptions options, TextWriter log, bool withSound = false)
     {
         World? world = null;
         var pending = new List<string>();
@@ -57,13 +66,15 @@ public sealed class GameSession
 
         var host = new DesktopHostServices(Write);
         var store = options.DataDirectory is { } folder ? new FilePrefsStore(folder, Write) : new FilePrefsStore(Write);
-        var content = Content.ContentRoot.Find();
+        var root = Content.ContentRoot.Find();
+        var library = root is null ? null : GameContent.Open(root);
+        var sound = withSound && !options.Mute && library is not null ? new SoundOutput(library.SoundsPath, Write) : null;
         world = new World(new WorldOptions
         {
             Store = store,
-            Audio = options.Mute ? new SilentAudioOutput() : audio ?? new SilentAudioOutput(),
+            Audio = sound ?? (IAudioOutput)new SilentAudioOutput(),
             Host = host,
-            Scenes = new EmptySceneSource(),
+            Scenes = library is null ? new EmptySceneSource() : new ContentSceneSource(library),
         });
         world.Log.AddSink(log.WriteLine);
         foreach (var line in pending)
@@ -71,13 +82,15 @@ public sealed class GameSession
             world.Log.Write(line);
         }
 
-        if (content is null)
+        if (library is null)
         {
             world.Log.Write("No content folder found beside the program or above it; scenes will be empty");
         }
 
-        return new GameSession(world, host, content is null ? null : Path.Combine(content, "art"));
+        return new GameSession(world, host, library, sound);
     }
+
+    public void Dispose() => _sound?.Dispose();
 
     /// <summary>The scene to start in: the one asked for, else "Boot", else "Demo" while there is no "Boot".</summary>
     public string StartSceneFor(HostOptions options) =>

@@ -10,7 +10,7 @@ public static class HeadlessRun
 {
     public static int Run(HostOptions options, PlaythroughScript? script, TextWriter output, TextWriter log)
     {
-        var session = GameSession.Create(options, log);
+        using var session = GameSession.Create(options, log);
         var world = session.World;
         if ((script?.Scene is null) && !session.Start(session.StartSceneFor(options)))
         {
