@@ -1,15 +1,93 @@
-using TinyCafe.Desktop.Graphics;
-using TinyCafe.Desktop.Spike;
+using TinyCafe.Desktop.Hosting;
+using TinyCafe.Desktop.Platform;
+using TinyCafe.Engine.Content;
+using TinyCafe.Engine.Scripting;
+using TinyCafe.Game;
 
-var screenshot = args.SkipWhile(arg => arg != "--screenshot").Skip(1).FirstOrDefault();
-if (args.Contains("--screenshot") && screenshot is null)
+namespace TinyCafe.Desktop;
+
+/// <summary>The program a player starts: reads the command line and runs the game in a window or headless.</summary>
+public static class Program
 {
-    Console.Error.WriteLine("--screenshot needs a file name");
-    return 2;
-}
+    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
 
-// Skia's start-up costs more than any one picture; pay it while the window opens.
-var warmUp = Task.Run(SvgRasterizer.WarmUp);
-using var game = new SpikeGame(screenshot, warmUp);
-game.Run();
-return 0;
+    /// <summary>Runs the game as the command line asks; the exit code is 0 when everything asked for succeeded.</summary>
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter log)
+    {
+        var options = CommandLine.Parse(args, out var error);
+        if (options is null)
+        {
+            log.WriteLine($"TinyCafe: {error}");
+            log.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+
+        if (options.Help)
+        {
+            output.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+
+        if (options.Validate)
+        {
+            return Validate(output, log);
+        }
+
+        PlaythroughScript? script = null;
+        if (options.Script is { } file)
+        {
+            try
+            {
+                script = PlaythroughScript.Load(file);
+            }
+            catch (Exception failure) when (failure is ScriptFormatException or IOException or UnauthorizedAccessException)
+            {
+                output.WriteLine($"script {file}: {failure.Message}");
+                return 1;
+            }
+        }
+
+        if (options.Headless && options.Screenshot is null)
+        {
+            return HeadlessRun.Run(options, script, output, log);
+        }
+
+        if (options.Screenshot is not null)
+        {
+            NativeEnvironment.UseOffscreenVideoWithoutDisplay();
+        }
+
+        // Skia's start and the font search cost more than any one picture; pay for them while the window opens.
+        var startup = new StartupWork(log.WriteLine);
+        using var session = GameSession.Create(options, log, withSound: options.Screenshot is null);
+        try
+        {
+            using var host = new GameHost(options, session, startup, script, output);
+            host.Run();
+            return host.ExitCode;
+        }
+        catch (Exception failure) when (failure.GetType().Name is "NoSuitableGraphicsDeviceException" or "PlatformNotSupportedException")
+        {
+            log.WriteLine($"TinyCafe: no window could be opened ({failure.Message}); try --headless or --screenshot");
+            return 1;
+        }
+    }
+
+    private static int Validate(TextWriter output, TextWriter log)
+    {
+        if (Content.ContentRoot.Find() is not { } root)
+        {
+            log.WriteLine("TinyCafe: no content folder found beside the program or above it");
+            return 1;
+        }
+
+        var problems = ContentValidator.ValidateAll(GameContent.Open(root));
+        foreach (var problem in problems)
+        {
+            output.WriteLine(problem);
+        }
+
+        output.WriteLine(problems.Count == 0 ? $"Content in {root} is sound" : $"{problems.Count} problems in {root}");
+        return problems.Count == 0 ? 0 : 1;
+    }
+}

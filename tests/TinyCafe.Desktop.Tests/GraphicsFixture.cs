@@ -59,7 +59,7 @@ public sealed partial class GraphicsFixture : IDisposable
     [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int SetNativeEnvironment(string name, string value, int overwrite);
 
-    private sealed class DeviceGame : Game
+    private sealed class DeviceGame : Microsoft.Xna.Framework.Game
     {
         public DeviceGame() => _ = new GraphicsDeviceManager(this) { PreferredBackBufferWidth = 320, PreferredBackBufferHeight = 240 };
     }

@@ -23,6 +23,13 @@ internal static partial class SdlNative
     [LibraryImport(Library)]
     internal static partial void SDL_FreeSurface(IntPtr surface);
 
+    /// <summary>Calls <paramref name="filter"/> (int (*)(void* userdata, SDL_Event* event)) for every event as SDL queues it.</summary>
+    [LibraryImport(Library)]
+    internal static partial void SDL_AddEventWatch(IntPtr filter, IntPtr userdata);
+
+    [LibraryImport(Library)]
+    internal static partial void SDL_DelEventWatch(IntPtr filter, IntPtr userdata);
+
     private static IntPtr Resolve(string name, Assembly assembly, DllImportSearchPath? searchPath)
     {
         if (name != Library)

@@ -33,6 +33,43 @@ public sealed class SpriteDrawer(SpriteBatcher batcher)
         }
     }
 
+    /// <summary>
+    /// Draws the part of the sprite that <paramref name="fill"/> shows, its unit square ((0, 0) top-left,
+    /// (1, 1) bottom-right) carried to draw coordinates by <paramref name="unitSquareToTarget"/>: any placement,
+    /// mirror or shear a scene's transforms make. <paramref name="color"/> is already premultiplied.
+    /// </summary>
+    public void DrawMapped(AtlasRegion region, in System.Numerics.Matrix3x2 unitSquareToTarget, Color color, ImageFill fill)
+    {
+        if (color.A == 0)
+        {
+            return;
+        }
+
+        if (fill.Amount >= 1f)
+        {
+            DrawMappedOutline(region, unitSquareToTarget, color, WholeImage);
+            return;
+        }
+
+        FillShape.Outlines(fill, _outlines);
+        foreach (var outline in _outlines)
+        {
+            DrawMappedOutline(region, unitSquareToTarget, color, outline);
+        }
+    }
+
+    private void DrawMappedOutline(AtlasRegion region, in System.Numerics.Matrix3x2 map, Color color, Vector2[] outline)
+    {
+        for (var i = 0; i < outline.Length; i++)
+        {
+            var point = outline[i];
+            var placed = System.Numerics.Vector2.Transform(new System.Numerics.Vector2(point.X, point.Y), map);
+            _polygon[i] = new VertexPositionColorTexture(new Vector3(placed.X, placed.Y, 0f), color, region.TexCoord(point));
+        }
+
+        batcher.DrawConvexPolygon(region.Page, _polygon.AsSpan(0, outline.Length));
+    }
+
     private void DrawOutline(AtlasRegion region, in SpritePlacement placement, Color color, Vector2[] outline)
     {
         if (color.A == 0)

@@ -1,0 +1,92 @@
+using System.Globalization;
+
+namespace TinyCafe.Desktop.Hosting;
+
+/// <summary>Reads the program's arguments into <see cref="HostOptions"/> and explains them.</summary>
+public static class CommandLine
+{
+    public const string Usage = """
+        Usage: TinyCafe [options]
+
+          --scene NAME         start in scene NAME instead of "Boot" ("Demo" while there is no "Boot")
+          --headless           no window: run the engine at full speed, 1/60 s a frame
+          --script FILE        run a playthrough script, print its report, exit 0 only if it passed
+          --screenshot FILE    render one picture to a PNG file and exit (works with no display)
+          --at SECONDS         with --screenshot: run the scene this long first (default 0)
+          --data-dir DIR       keep the saved progress in DIR instead of the user's data folder
+          --mute               play no sound
+          --validate           check every scene and prefab, list the problems, exit non-zero if any
+          --help               show this text
+        """;
+
+    /// <summary>The options, or null with <paramref name="error"/> saying what is wrong.</summary>
+    public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var options = new HostOptions();
+        error = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            switch (arg)
+            {
+                case "--headless":
+                    options = options with { Headless = true };
+                    break;
+                case "--mute":
+                    options = options with { Mute = true };
+                    break;
+                case "--validate":
+                    options = options with { Validate = true };
+                    break;
+                case "--help" or "-h":
+                    options = options with { Help = true };
+                    break;
+                case "--scene" or "--script" or "--screenshot" or "--at" or "--data-dir":
+                    if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        error = $"{arg} needs a value";
+                        return null;
+                    }
+
+                    var value = args[++i];
+                    switch (arg)
+                    {
+                        case "--scene":
+                            options = options with { Scene = value };
+                            break;
+                        case "--script":
+                            options = options with { Script = value };
+                            break;
+                        case "--screenshot":
+                            options = options with { Screenshot = value };
+                            break;
+                        case "--data-dir":
+                            options = options with { DataDirectory = value };
+                            break;
+                        default:
+                            if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var at) || !(at >= 0f) || float.IsInfinity(at))
+                            {
+                                error = $"--at needs a number of seconds, not \"{value}\"";
+                                return null;
+                            }
+
+                            options = options with { ScreenshotAt = at };
+                            break;
+                    }
+
+                    break;
+                default:
+                    error = $"unknown option \"{arg}\"";
+                    return null;
+            }
+        }
+
+        if (options.ScreenshotAt > 0f && options.Screenshot is null)
+        {
+            error = "--at goes with --screenshot";
+            return null;
+        }
+
+        return options;
+    }
+}

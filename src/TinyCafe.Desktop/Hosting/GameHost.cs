@@ -1,0 +1,228 @@
+using System.Diagnostics;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Input;
+using TinyCafe.Desktop.Graphics;
+using TinyCafe.Desktop.Input;
+using World = TinyCafe.Engine.Core.World;
+using TinyCafe.Engine.Scripting;
+
+namespace TinyCafe.Desktop.Hosting;
+
+/// <summary>
+/// The game's window: steps the world with the real frame time, feeds it the pointer and the back key, and
+/// draws it letterboxed (see <see cref="Letterbox"/>). F11 toggles fullscreen. With a playthrough script the
+/// script moves on one frame after each world step and the window closes when it ends; with a screenshot
+/// file the scene is run headless-time to the moment asked for, one picture is saved and the window closes.
+/// Lifecycle: construct, <see cref="Microsoft.Xna.Framework.Game.Run"/>, read <see cref="ExitCode"/>, dispose.
+/// </summary>
+public sealed class GameHost : Microsoft.Xna.Framework.Game
+{
+    public const int WindowWidth = 1280;
+    public const int WindowHeight = 720;
+
+    private static readonly Color Bars = Color.Black;
+
+    private readonly HostOptions _options;
+    private readonly GameSession _session;
+    private readonly StartupWork _startup;
+    private readonly PlaythroughScript? _script;
+    private readonly TextWriter _output;
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly List<PointerSample> _samples = [];
+    private GraphicsServices? _services;
+    private SdlPointerWatch? _pointer;
+    private IEnumerator<object?>? _steps;
+    private PlaythroughRunner? _runner;
+    private Rectangle _viewport;
+    private KeyboardState _keys;
+    private bool _drewFirstPicture;
+
+    public GameHost(HostOptions options, GameSession session, StartupWork startup, PlaythroughScript? script, TextWriter output)
+    {
+        _options = options;
+        _session = session;
+        _startup = startup;
+        _script = script;
+        _output = output;
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = WindowWidth,
+            PreferredBackBufferHeight = WindowHeight,
+            SynchronizeWithVerticalRetrace = true,
+            HardwareModeSwitch = false,
+        };
+        IsFixedTimeStep = false;
+        IsMouseVisible = true;
+        Window.Title = "TinyCafe";
+        Window.AllowUserResizing = true;
+    }
+
+    /// <summary>0 when the run did what was asked; 1 when a script failed, a scene would not load or a picture was not saved.</summary>
+    public int ExitCode { get; private set; }
+
+    private World World => _session.World;
+
+    protected override void LoadContent()
+    {
+        var log = World.Log.Write;
+        var fonts = _startup.Finish();
+        var rasterizer = new SvgRasterizer(log);
+        var art = _session.ArtFolder ?? Path.Combine(AppContext.BaseDirectory, "content", "art");
+        WindowIcon.TrySet(Window, rasterizer.Rasterize(Path.Combine(art, "icon.svg"), 1f));
+        _services = new GraphicsServices(GraphicsDevice, rasterizer, art, fonts, log);
+        _pointer = SdlPointerWatch.TryStart(log);
+        FitToWindow();
+
+        if (_script is not null)
+        {
+            if (_script.Scene is null && !_session.Start(_session.StartSceneFor(_options)))
+            {
+                ExitCode = 1;
+            }
+
+            _runner = new PlaythroughRunner(World, _output);
+            _steps = _runner.Run(_script).GetEnumerator();
+        }
+        else if (!_session.Start(_session.StartSceneFor(_options)))
+        {
+            ExitCode = 1;
+        }
+
+        if (_options.Screenshot is not null)
+        {
+            _session.FitScreen(WindowWidth, WindowHeight);
+            RunHeadlessTo(_options.ScreenshotAt);
+        }
+    }
+
+    protected override void UnloadContent()
+    {
+        _pointer?.Dispose();
+        _services?.Dispose();
+        _session.Host.CancelVibration();
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        if (_session.Host.QuitRequested || _options.Screenshot is not null)
+        {
+            if (_session.Host.QuitRequested)
+            {
+                Exit();
+            }
+
+            return;
+        }
+
+        FitToWindow();
+        FeedPointer();
+        FeedKeys();
+        World.Step((float)gameTime.ElapsedGameTime.TotalSeconds);
+        _session.Host.Tick();
+        if (_steps is not null && !_steps.MoveNext())
+        {
+            ExitCode = _runner!.Succeeded ? ExitCode : 1;
+            _steps = null;
+            Exit();
+        }
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        var services = _services!;
+        if (_options.Screenshot is { } file)
+        {
+            SaveScreenshot(services, file);
+            Exit();
+            return;
+        }
+
+        GraphicsDevice.Clear(Bars);
+        services.Renderer.Draw(World, _viewport);
+        if (!_drewFirstPicture)
+        {
+            _drewFirstPicture = true;
+            World.Log.Write($"First picture {SinceStart():0} ms after start");
+        }
+    }
+
+    private static double SinceStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+
+    private void SaveScreenshot(GraphicsServices services, string file)
+    {
+        try
+        {
+            using var offscreen = new OffscreenRenderer(GraphicsDevice, WindowWidth, WindowHeight);
+            offscreen.Render(Bars, () => services.Renderer.Draw(World, new Rectangle(0, 0, WindowWidth, WindowHeight)));
+            offscreen.SavePng(file);
+            World.Log.Write($"Screenshot \"{file}\" of scene \"{World.Scenes.ActiveName}\" at {World.Time.UnscaledTime:0.##} s saved " +
+                $"{SinceStart():0} ms after start: {services.Renderer.DrawCallCount} draw calls, {services.Regions.Count} sprites rasterised");
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            World.Log.Write($"Screenshot \"{file}\" could not be saved: {error.Message}");
+            ExitCode = 1;
+        }
+    }
+
+    private void RunHeadlessTo(float seconds)
+    {
+        while (World.Time.UnscaledTime < seconds - 1e-6)
+        {
+            World.Step(PlaythroughRunner.HeadlessFrameTime);
+        }
+    }
+
+    private void FitToWindow()
+    {
+        var parameters = GraphicsDevice.PresentationParameters;
+        var viewport = Letterbox.Fit(parameters.BackBufferWidth, parameters.BackBufferHeight);
+        if (viewport != _viewport)
+        {
+            _viewport = viewport;
+            _session.FitScreen(viewport.Width, viewport.Height);
+        }
+    }
+
+    private void FeedPointer()
+    {
+        _pointer?.Drain(_samples);
+        var window = Window.ClientBounds;
+        foreach (var sample in _samples)
+        {
+            var x = sample.Normalized ? sample.X * window.Width : sample.X;
+            var y = sample.Normalized ? sample.Y * window.Height : sample.Y;
+            var at = new System.Numerics.Vector2(x - _viewport.X, y - _viewport.Y);
+            switch (sample.Kind)
+            {
+                case PointerSampleKind.Press:
+                    World.Pointer.Press(at);
+                    break;
+                case PointerSampleKind.Move:
+                    World.Pointer.Move(at);
+                    break;
+                default:
+                    World.Pointer.Release(at);
+                    break;
+            }
+        }
+
+        _samples.Clear();
+    }
+
+    private void FeedKeys()
+    {
+        var keys = Keyboard.GetState();
+        if (keys.IsKeyDown(Keys.Escape) && !_keys.IsKeyDown(Keys.Escape))
+        {
+            World.Pointer.PressKey("Escape");
+        }
+
+        if (keys.IsKeyDown(Keys.F11) && !_keys.IsKeyDown(Keys.F11))
+        {
+            _graphics.ToggleFullScreen();
+        }
+
+        _keys = keys;
+    }
+}

@@ -1,0 +1,125 @@
+using TinyCafe.Desktop.Platform;
+using TinyCafe.Engine.Audio;
+using TinyCafe.Engine.Content;
+using TinyCafe.Engine.Core;
+using TinyCafe.Engine.Platform;
+using TinyCafe.Engine.Rendering;
+using TinyCafe.Engine.Scenes;
+using TinyCafe.Engine.Storage;
+using TinyCafe.Game;
+
+namespace TinyCafe.Desktop.Hosting;
+
+/// <summary>
+/// One run of the game, window or not: the world with the desktop's store, sound, host services and scenes,
+/// the scene it starts in, and the camera kept to the screen's shape. The log goes to the error stream.
+/// Lifecycle: <see cref="Create"/>, <see cref="FitScreen"/> whenever the picture's size changes, <see cref="Start"/>
+/// once, then step <see cref="World"/> every frame; dispose at the end (that closes the sound device).
+/// </summary>
+public sealed class GameSession : IDisposable
+{
+    /// <summary>The first scene of the game.</summary>
+    public const string BootScene = "Boot";
+
+    /// <summary>Where the game starts while it has no "Boot" scene.</summary>
+    public const string DemoScene = "Demo";
+
+    public const string MainCameraName = "Main Camera";
+
+    private readonly SoundOutput? _sound;
+
+    private GameSession(World world, DesktopHostServices host, ContentLibrary? library, SoundOutput? sound)
+    {
+        World = world;
+        Host = host;
+        Library = library;
+        _sound = sound;
+        world.Scenes.Loaded += _ => FitCamera();
+    }
+
+    public World World { get; }
+
+    public DesktopHostServices Host { get; }
+
+    /// <summary>The game's content, or null when no content folder was found.</summary>
+    public ContentLibrary? Library { get; }
+
+    /// <summary>The content's art folder, or null when no content was found.</summary>
+    public string? ArtFolder => Library?.ArtPath;
+
+    /// <summary>A session; <paramref name="withSound"/> plays through the sound device unless the options mute it.</summary>
+    public static GameSession Create(HostOptions options, TextWriter log, bool withSound = false)
+    {
+        World? world = null;
+        var pending = new List<string>();
+        void Write(string line)
+        {
+            if (world is null)
+            {
+                pending.Add(line);
+            }
+            else
+            {
+                world.Log.Write(line);
+            }
+        }
+
+        var host = new DesktopHostServices(Write);
+        var store = options.DataDirectory is { } folder ? new FilePrefsStore(folder, Write) : new FilePrefsStore(Write);
+        var root = Content.ContentRoot.Find();
+        var library = root is null ? null : GameContent.Open(root);
+        var sound = withSound && !options.Mute && library is not null ? new SoundOutput(library.SoundsPath, Write) : null;
+        world = new World(new WorldOptions
+        {
+            Store = store,
+            Audio = sound ?? (IAudioOutput)new SilentAudioOutput(),
+            Host = host,
+            Scenes = library is null ? new EmptySceneSource() : new ContentSceneSource(library),
+        });
+        world.Log.AddSink(log.WriteLine);
+        foreach (var line in pending)
+        {
+            world.Log.Write(line);
+        }
+
+        if (library is null)
+        {
+            world.Log.Write("No content folder found beside the program or above it; scenes will be empty");
+        }
+
+        return new GameSession(world, host, library, sound);
+    }
+
+    public void Dispose() => _sound?.Dispose();
+
+    /// <summary>The scene to start in: the one asked for, else "Boot", else "Demo" while there is no "Boot".</summary>
+    public string StartSceneFor(HostOptions options) =>
+        options.Scene ?? (World.Scenes.Exists(BootScene) ? BootScene : DemoScene);
+
+    /// <summary>Loads the first scene; false when it could not be (the reason is in the log).</summary>
+    public bool Start(string scene)
+    {
+        if (!World.Scenes.Exists(scene))
+        {
+            World.Log.Write($"Scene \"{scene}\" does not exist");
+            return false;
+        }
+
+        return World.Scenes.LoadNow(scene);
+    }
+
+    /// <summary>The picture is now <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
+    public void FitScreen(int width, int height)
+    {
+        World.Screen.Resize(width, height);
+        FitCamera();
+    }
+
+    private void FitCamera()
+    {
+        if (World.Find(MainCameraName)?.GetComponent<Camera>() is { } camera)
+        {
+            camera.OrthographicSize = Letterbox.OrthographicSizeFor(World.Screen.Width, World.Screen.Height);
+        }
+    }
+}

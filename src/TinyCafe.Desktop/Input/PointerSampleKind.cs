@@ -1,0 +1,8 @@
+namespace TinyCafe.Desktop.Input;
+
+public enum PointerSampleKind
+{
+    Press,
+    Move,
+    Release,
+}

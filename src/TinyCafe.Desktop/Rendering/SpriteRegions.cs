@@ -1,0 +1,70 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using TinyCafe.Desktop.Graphics;
+using TinyCafe.Engine.Rendering;
+
+namespace TinyCafe.Desktop.Rendering;
+
+/// <summary>
+/// The atlas region of each sprite at the current scale, asked of the atlas once and kept, so a steady frame
+/// is a dictionary look-up per sprite. A sprite is rasterised the first time it is drawn. The scale is rounded
+/// up to an eighth, so dragging a window's edge does not rasterise everything on every frame.
+/// Also holds a white pixel for images with no sprite.
+/// Lifecycle: create with the device; <see cref="SetScale"/> before drawing a frame; dispose with the device.
+/// </summary>
+public sealed class SpriteRegions : IDisposable
+{
+    private const float ScaleStep = 0.125f;
+
+    private readonly TextureAtlas _atlas;
+    private readonly string _artFolder;
+    private readonly Dictionary<Sprite, AtlasRegion> _regions = new(ReferenceEqualityComparer.Instance);
+    private readonly Texture2D _white;
+    private float _scale;
+
+    public SpriteRegions(GraphicsDevice device, SvgRasterizer rasterizer, string artFolder)
+    {
+        _atlas = new TextureAtlas(device, rasterizer);
+        _artFolder = artFolder;
+        _white = new Texture2D(device, 1, 1, false, SurfaceFormat.Color);
+        _white.SetData([Color.White]);
+        White = new AtlasRegion(_white, new Rectangle(0, 0, 1, 1), Vector2.One, false);
+    }
+
+    /// <summary>A plain white square, tinted to draw flat colour.</summary>
+    public AtlasRegion White { get; }
+
+    /// <summary>How many sprites have been rasterised at the current scale.</summary>
+    public int Count => _regions.Count;
+
+    /// <summary>Screen pixels per art pixel; a different step drops every region.</summary>
+    public void SetScale(float pixelsPerArtPixel)
+    {
+        var stepped = MathF.Max(ScaleStep, MathF.Ceiling(pixelsPerArtPixel / ScaleStep) * ScaleStep);
+        if (stepped == _scale)
+        {
+            return;
+        }
+
+        _scale = stepped;
+        _regions.Clear();
+        _atlas.Clear();
+    }
+
+    public AtlasRegion Get(Sprite sprite)
+    {
+        if (!_regions.TryGetValue(sprite, out var region))
+        {
+            region = _atlas.GetRegion(Path.Combine(_artFolder, sprite.Name + ".svg"), _scale);
+            _regions[sprite] = region;
+        }
+
+        return region;
+    }
+
+    public void Dispose()
+    {
+        _atlas.Dispose();
+        _white.Dispose();
+    }
+}
