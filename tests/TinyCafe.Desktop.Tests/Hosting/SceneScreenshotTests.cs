@@ -1,0 +1,62 @@
+using Microsoft.Xna.Framework;
+using TinyCafe.Desktop.Graphics;
+using TinyCafe.Desktop.Hosting;
+using TinyCafe.Desktop.Text;
+using TinyCafe.Engine.Scripting;
+
+namespace TinyCafe.Desktop.Tests.Hosting;
+
+/// <summary>Every scene of the game, run for a moment and drawn offscreen as the window would draw it, shows a picture.</summary>
+[Collection(GraphicsCollection.Name)]
+public sealed class SceneScreenshotTests(GraphicsFixture graphics) : IDisposable
+{
+    private const float RunFor = 1.5f;
+
+    private readonly string _dataFolder = Directory.CreateTempSubdirectory("tinycafe-shots-").FullName;
+
+    public static TheoryData<string> Scenes()
+    {
+        var data = new TheoryData<string>();
+        var root = Content.ContentRoot.Find() ?? throw new InvalidOperationException("no content folder");
+        foreach (var file in Directory.EnumerateFiles(Path.Combine(root, "scenes"), "*.yaml").Order(StringComparer.Ordinal))
+        {
+            data.Add(Path.GetFileNameWithoutExtension(file));
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void SceneIsNotBlank(string scene)
+    {
+        var log = new StringWriter();
+        using var session = GameSession.Create(new HostOptions { DataDirectory = _dataFolder, Mute = true }, log);
+        Assert.True(session.Start(scene), log.ToString());
+        session.FitScreen(GameHost.WindowWidth, GameHost.WindowHeight);
+        while (session.World.Time.UnscaledTime < RunFor)
+        {
+            session.World.Step(PlaythroughRunner.HeadlessFrameTime);
+        }
+
+        using var services = new GraphicsServices(graphics.Device, new SvgRasterizer(log.WriteLine), session.ArtFolder!,
+            new FontFinder(log.WriteLine).Find(), log.WriteLine);
+        using var offscreen = new OffscreenRenderer(graphics.Device, GameHost.WindowWidth, GameHost.WindowHeight);
+        offscreen.Render(Color.Black, () => services.Renderer.Draw(session.World, new Rectangle(0, 0, GameHost.WindowWidth, GameHost.WindowHeight)));
+
+        Assert.True(DistinctColours(offscreen.ReadPixels()) >= 16, $"scene \"{scene}\" drew a blank picture{Environment.NewLine}{log}");
+    }
+
+    public void Dispose() => Directory.Delete(_dataFolder, recursive: true);
+
+    private static int DistinctColours(Color[] pixels)
+    {
+        var seen = new HashSet<uint>();
+        for (var i = 0; i < pixels.Length; i += 97)
+        {
+            seen.Add(pixels[i].PackedValue);
+        }
+
+        return seen.Count;
+    }
+}
