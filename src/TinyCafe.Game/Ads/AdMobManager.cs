@@ -1,5 +1,7 @@
+using System.Collections;
 using System.Collections.Concurrent;
 using TinyCafe.Engine.Core;
+using TinyCafe.Engine.Timing;
 using TinyCafe.Game.Core;
 using TinyCafe.Game.Screens;
 
@@ -54,16 +56,7 @@ public sealed class AdMobManager : Controller, ILocalAdSurface
     {
         loadCtrl = LoadSceneControl.Instance;
         CallIntilAd();
-        Invoke(nameof(AdFailCheck), AdFailCheckDelay);
-    }
-
-    /// <summary>Five seconds after an interstitial was asked for: the gate moves on, unless its scene is gone.</summary>
-    public void AdFailCheck()
-    {
-        if (loadCtrl is { GameObject.IsDestroyed: false } loader)
-        {
-            loader.LoadSceneAfterAdMobAd();
-        }
+        StartSequence(AdFailCheck(loadCtrl));
     }
 
     public void RequestBanner()
@@ -104,7 +97,7 @@ public sealed class AdMobManager : Controller, ILocalAdSurface
 
     protected override void Awake()
     {
-        if (Instance is { GameObject.IsDestroyed: false } && Instance != this)
+        if (Instance is { } kept && kept != this && !kept.GameObject.IsDestroyed && kept.GameObject.World == GameObject.World)
         {
             _isDuplicate = true;
             World.Destroy(GameObject);
@@ -122,8 +115,6 @@ public sealed class AdMobManager : Controller, ILocalAdSurface
             return;
         }
 
-        bannerPanel?.SetActive(false);
-        interstitialPanel?.SetActive(false);
         var settings = GameSettings.Current;
         _provider = CreateProvider(settings);
         _provider.Initialize(settings.AdAppId);
@@ -211,6 +202,20 @@ public sealed class AdMobManager : Controller, ILocalAdSurface
     {
         Invoke(request, delay);
         delay = Math.Min(delay * 2f, MaxRetryDelay);
+    }
+
+    /// <summary>
+    /// Five seconds on, the gate that asked moves on, unless its scene is gone. Each check keeps the
+    /// loader of its own gate: a check left over from the previous scene must not cut short the
+    /// loading panel of a gate the new scene has just started.
+    /// </summary>
+    private static IEnumerator AdFailCheck(LoadSceneControl? loader)
+    {
+        yield return Wait.Seconds(AdFailCheckDelay);
+        if (loader is { GameObject.IsDestroyed: false })
+        {
+            loader.LoadSceneAfterAdMobAd();
+        }
     }
 
     private void CallIntilAd()
