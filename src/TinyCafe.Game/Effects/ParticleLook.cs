@@ -6,11 +6,12 @@ using TinyCafe.Engine.Rendering.Particles;
 namespace TinyCafe.Game.Effects;
 
 /// <summary>
-/// Gives the particle system of its object the ranges a scene file cannot write directly: a one-off
-/// burst of <see cref="count"/> particles whose size, speed, life and colour are drawn between the
-/// authored limits. Applied when the object is created, before the system can play.
+/// Gives the particle system of its object the ranges a scene file cannot write directly: size, speed,
+/// life, spin and colour drawn between the authored limits, and, when <see cref="count"/> is above 0, a
+/// one-off burst of that many particles in place of the authored rate. Applied when the object is
+/// created, before the system can play.
 /// </summary>
-public sealed class BurstLook : Component
+public sealed class ParticleLook : Component
 {
     public int count = 20;
     public Vector2 size = new(0.15f, 0.3f);
@@ -32,7 +33,10 @@ public sealed class BurstLook : Component
         particles.StartLifetime = new RandomRange(lifetime.X, lifetime.Y);
         particles.RotationOverLifetime = new RandomRange(spin.X, spin.Y);
         particles.StartColor = new ColorRange(colorA, colorB);
-        particles.RateOverTime = 0f;
-        particles.Bursts = [new ParticleBurst(0f, count)];
+        if (count > 0)
+        {
+            particles.RateOverTime = 0f;
+            particles.Bursts = [new ParticleBurst(0f, count)];
+        }
     }
 }
