@@ -16,7 +16,7 @@ namespace TinyCafe.Engine.Content;
 /// or lists of any of these. Every mismatch is reported where it was written; reading goes on so one
 /// pass finds every problem.
 /// </summary>
-internal sealed class ValueReader(ContentLibrary library, ProblemLog problems)
+internal sealed partial class ValueReader(ContentLibrary library, ProblemLog problems)
 {
     /// <summary>Where a value is read: the file, the objects its references can name, the object and member it is for.</summary>
     public readonly record struct Site(string File, ObjectScope Scope, SceneObject Owner, string Member);
@@ -111,6 +111,11 @@ internal sealed class ValueReader(ContentLibrary library, ProblemLog problems)
         if (type == typeof(Quaternion))
         {
             return ReadRotation(node, site, out value);
+        }
+
+        if (TryReadParticleValue(node, type, site, out value) is { } particleValue)
+        {
+            return particleValue;
         }
 
         if (type == typeof(SceneObject))
