@@ -8,7 +8,7 @@ using TinyCafe.Game.Tests.Effects;
 namespace TinyCafe.Game.Tests.Ads;
 
 [Collection("Game statics")]
-public sealed class FeedLoaderTests : IAsyncDisposable
+public sealed class FeedLoaderTests : IAsyncLifetime
 {
     private readonly GameSettings _saved = GameSettings.Current;
     private readonly ScriptedHttpServer _server = new();
@@ -17,7 +17,10 @@ public sealed class FeedLoaderTests : IAsyncDisposable
 
     public FeedLoaderTests() => _scene.World.Log.AddSink(_lines.Add);
 
-    public async ValueTask DisposeAsync()
+    public Task InitializeAsync() => Task.CompletedTask;
+
+    // The settings go back even when a test fails, so that later tests see the shipped ones.
+    public async Task DisposeAsync()
     {
         GameSettings.Current = _saved;
         await _server.DisposeAsync();
