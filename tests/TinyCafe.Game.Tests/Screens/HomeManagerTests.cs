@@ -90,12 +90,20 @@ public class HomeManagerTests
     [Fact]
     public void ThePrivacyButtonWorksInASceneWithoutALinkOpener()
     {
-        var home = new HomeFixture();
-        home.Manager.LearnMore();
+        var saved = GameSettings.Current;
+        GameSettings.Current = new GameSettings { FeedHost = "https://feeds.example.test", ParentalGate = true };
+        try
+        {
+            var home = new HomeFixture();
+            home.Scene.Run(0.05f);
+            home.Manager.LearnMore();
 
-        var settings = GameSettings.Current;
-        var gate = home.Scene.World.Find(ParentalGate.ObjectName)?.GetComponent<ParentalGate>();
-        Assert.NotNull(gate);
-        Assert.Equal(settings.FeedHost + settings.PrivacyPath, gate.PendingLink);
+            var gate = home.Scene.World.Find(ParentalGate.ObjectName)?.GetComponent<ParentalGate>();
+            Assert.Equal("https://feeds.example.test/privacy-mobile.html", gate?.PendingLink);
+        }
+        finally
+        {
+            GameSettings.Current = saved;
+        }
     }
 }
