@@ -5,6 +5,7 @@ using System.Numerics;
 using TinyCafe.Engine.Audio;
 using TinyCafe.Engine.Core;
 using TinyCafe.Engine.Rendering;
+using TinyCafe.Engine.Rendering.Particles;
 using YamlDotNet.RepresentationModel;
 using static TinyCafe.Engine.Content.YamlNodes;
 
@@ -112,6 +113,34 @@ internal sealed class ValueReader(ContentLibrary library, ProblemLog problems)
         {
             return ReadRotation(node, site, out value);
         }
+
+        if (type == typeof(RandomRange))
+        {
+            // One number for a constant, [min, max] for an even pick between them.
+            if (node is YamlScalarNode)
+            {
+                return ReadFloat(node, site, out var constant) && Set(RandomRange.Constant(constant), out value);
+            }
+
+            return ReadNumbers(node, 2, 2, site, out var range) && Set(new RandomRange(range[0], range[1]), out value);
+        }
+
+        if (type == typeof(ParticleBurst))
+        {
+            if (!ReadNumbers(node, 2, 2, site, out var burst))
+            {
+                return false;
+            }
+
+            value = new ParticleBurst(burst[0], (int)burst[1]);
+            return true;
+        }
+
+        if (type == typeof(ColorRange))
+        {
+            return ReadColorRange(node, site, out value);
+        }
+
 
         if (type == typeof(SceneObject))
         {
@@ -278,6 +307,31 @@ internal sealed class ValueReader(ContentLibrary library, ProblemLog problems)
         }
 
         value = new Color(channels[0], channels[1], channels[2], channels.Length > 3 ? channels[3] : 1f);
+        return true;
+    }
+
+    /// <summary>One colour, or two (<c>["#ff0000", "#0000ff"]</c>) to pick between.</summary>
+    private bool ReadColorRange(YamlNode node, in Site site, out object? value)
+    {
+        value = null;
+        if (node is YamlSequenceNode { Children: [var first, var second] } && first is not YamlScalarNode { Value: not ['#', ..] } &&
+            second is not YamlScalarNode { Value: not ['#', ..] })
+        {
+            if (!ReadColor(first, site, out var min) || !ReadColor(second, site, out var max))
+            {
+                return false;
+            }
+
+            value = new ColorRange((Color)min!, (Color)max!);
+            return true;
+        }
+
+        if (!ReadColor(node, site, out var color))
+        {
+            return false;
+        }
+
+        value = ColorRange.Constant((Color)color!);
         return true;
     }
 
