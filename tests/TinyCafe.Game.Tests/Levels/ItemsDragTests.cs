@@ -21,12 +21,12 @@ public class ItemsDragTests
         obj.GetComponent<Engine.Physics.BoxCollider2D>()!.Enabled = true;
         if (toHolder)
         {
-            obj.Parent!.Transform.Position = new Vector3(1f, 0f, 0f);
-            obj.Transform.Position = new Vector3(1f, 0f, 0f);
+            // Where the grid stands in play: a scaled holder at a place floats cannot hit exactly.
+            _level.Manager.Grid.Transform.Position = new Vector3(5.25f, -0.55f, 0f);
         }
 
         var home = obj.Transform.Position;
-        var away = home + new Vector3(-3.5f, 0f, 0f);
+        var away = home + new Vector3(-3.5f, -0.5f, 0f);
         _level.Press(home);
         _level.World.Step(Level1Fixture.Frame);
         _level.MoveTo(away);
@@ -36,9 +36,10 @@ public class ItemsDragTests
 
         _level.Release(away);
         _level.Run(0.25f);
-        Assert.Equal(away.X + 7f * 0.25f, obj.Transform.Position.X, 0.05f);
+        Assert.Equal(Vector3.Distance(away, home) - 7f * 0.25f, Vector3.Distance(obj.Transform.Position, home), 0.05f);
         _level.Run(0.3f);
-        Assert.Equal(home, obj.Transform.Position);
+        Assert.True(Vector3.Distance(home, obj.Transform.Position) < 1e-4f);
+        Assert.False(obj.GetComponent<ItemsDrag>()!.isDone);
         Assert.Equal(ItemsDrag.HeldOrder, obj.GetComponent<SpriteRenderer>()!.SortingOrder);
         Assert.Equal(Vector3.One * (toHolder ? 1f : obj.Transform.LocalScale.X), obj.Transform.LocalScale);
     }

@@ -110,7 +110,7 @@ public class Level1StageTests
         }
 
         var drag = Manager.Tools[tool].GetComponent<ItemsDrag>()!;
-        Assert.True(drag.isStop && drag.isDone);
+        Assert.True(drag.isStop);
         Assert.False(Level1Fixture.ColliderOn(Manager.Tools[tool]));
         Assert.True(Level1Fixture.ColliderOn(Manager.Tools[tool + 1]));
         Assert.Equal(0f, Manager.statusSlider.Value);

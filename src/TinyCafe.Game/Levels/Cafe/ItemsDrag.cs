@@ -54,6 +54,9 @@ public sealed class ItemsDrag : Controller, IWorldPointerHandler, IContactHandle
 
     private bool IsRubbingTool => Name is "CleanBrush" or "wiper" or "DustingCloth";
 
+    /// <summary>Home is where the object was authored until its first press, so the barrier never sends it to the origin.</summary>
+    protected override void Start() => startPos = Transform.Position;
+
     public void OnMouseDown()
     {
         Renderer.SortingOrder = HeldOrder;
@@ -233,11 +236,15 @@ public sealed class ItemsDrag : Controller, IWorldPointerHandler, IContactHandle
         var step = GlideSpeed * World.Time.DeltaTime;
         var toHome = startPos - position;
         var distance = toHome.Length();
-        Transform.Position = distance <= step || distance == 0f ? startPos : position + toHome / distance * step;
-        if (Transform.Position != startPos)
+        if (distance > step)
         {
+            Transform.Position = position + toHome / distance * step;
             return;
         }
+
+        // Home. Under a scaled parent the position read back differs from startPos in the last bits, so
+        // arriving is judged by the step, not by reading the position again.
+        Transform.Position = startPos;
 
         isDone = false;
         if (IsRubbingTool)
