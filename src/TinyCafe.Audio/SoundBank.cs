@@ -47,8 +47,16 @@ public sealed partial class SoundBank
     public Task PreloadInBackground(IEnumerable<string> names)
     {
         var pending = names.ToList();
-        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 2, 1, 4) };
-        return Task.Run(() => Parallel.ForEach(pending, options, name => Get(name)));
+        return Task.Run(() =>
+        {
+            // One at a time, letting each clip's mixing buffers go before the next: a music loop mixes in
+            // tens of megabytes that would otherwise pile up while the game starts.
+            foreach (var name in pending)
+            {
+                Get(name);
+                GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: false);
+            }
+        });
     }
 
     /// <summary>The names of every recipe in the folder, sorted.</summary>

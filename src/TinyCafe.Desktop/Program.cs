@@ -60,9 +60,22 @@ public static class Program
         // Skia's start and the font search cost more than any one picture; pay for them while the window opens.
         var startup = new StartupWork(log.WriteLine);
         using var session = GameSession.Create(options, log, withSound: options.Screenshot is null);
+        // The first scene loads while the window opens; nothing touches the world until the window waits for it.
+        var firstScene = Task.Run(() =>
+        {
+            session.World.MakeCurrent();
+            var started = script?.Scene is not null || session.Start(session.StartSceneFor(options));
+            if (started && session.ArtFolder is { } art)
+            {
+                startup.RasterizeAhead(session.World, art);
+            }
+
+            return started;
+        });
+
         try
         {
-            using var host = new GameHost(options, session, startup, script, output);
+            using var host = new GameHost(options, session, startup, script, output, firstScene);
             host.Run();
             return host.ExitCode;
         }

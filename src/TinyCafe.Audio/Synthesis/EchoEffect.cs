@@ -28,12 +28,13 @@ internal static class EchoEffect
             passes = echo.Feedback <= 0 ? 1 : 1 + (int)Math.Ceiling(Math.Log(Silence) / Math.Log(echo.Feedback) / repeatsPerPass);
         }
 
+        var frames = send.Frames;
+        var line = new float[frames];
         for (var channel = 0; channel < send.Channels.Length; channel++)
         {
             var input = send.Channels[channel];
             var output = dry.Channels[channel];
-            var frames = send.Frames;
-            var line = new float[frames];
+            Array.Clear(line);
             var tone = new OnePoleFilter();
             for (var pass = 0; pass < passes; pass++)
             {

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using SkiaSharp;
 using Svg;
 using Svg.Skia;
@@ -19,6 +20,7 @@ public sealed class SvgRasterizer(Action<string>? log = null)
     public const int MaxDimension = 4096;
 
     private readonly Action<string> _log = log ?? Console.Error.WriteLine;
+    private readonly ConcurrentDictionary<(string Path, float Scale), Task<RasterImage>> _ahead = new();
 
     /// <summary>
     /// Starts Skia and the SVG parser on a tiny picture, so the first real picture does not pay for it.
@@ -35,7 +37,31 @@ public sealed class SvgRasterizer(Action<string>? log = null)
         }
     }
 
+    /// <summary>
+    /// Starts rasterising pictures on background threads once <paramref name="after"/> is done, so that the first
+    /// frame that draws them only uploads them. <see cref="Rasterize"/> with the same full path and scale takes the
+    /// result (waiting for it if need be) instead of rasterising again.
+    /// </summary>
+    public void RasterizeAhead(IEnumerable<string> paths, float scale, Task after)
+    {
+        foreach (var path in paths)
+        {
+            var full = System.IO.Path.GetFullPath(path);
+            _ahead.TryAdd((full, scale), after.ContinueWith(_ => RasterizeNow(full, scale), TaskScheduler.Default));
+        }
+    }
+
     public RasterImage Rasterize(string path, float scale)
+    {
+        if (_ahead.TryRemove((path, scale), out var ahead))
+        {
+            return ahead.Result;
+        }
+
+        return RasterizeNow(path, scale);
+    }
+
+    private RasterImage RasterizeNow(string path, float scale)
     {
         if (!(scale > 0f) || float.IsInfinity(scale))
         {

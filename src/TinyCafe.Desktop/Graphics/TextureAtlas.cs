@@ -50,7 +50,8 @@ public sealed class TextureAtlas(GraphicsDevice device, SvgRasterizer rasterizer
 
     public void Dispose() => Clear();
 
-    private AtlasRegion Add(RasterImage image)
+    /// <summary>Places a picture that has no file of its own (a downloaded one); it stays until <see cref="Clear"/>.</summary>
+    public AtlasRegion Add(RasterImage image)
     {
         var sourceSize = new Vector2(image.SourceWidth, image.SourceHeight);
         foreach (var page in _pages)

@@ -35,10 +35,17 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
     private PlaythroughRunner? _runner;
     private Rectangle _viewport;
     private KeyboardState _keys;
+    private readonly FrameMeter _meter = new();
+    private readonly Task<bool> _firstScene;
     private bool _drewFirstPicture;
 
-    public GameHost(HostOptions options, GameSession session, StartupWork startup, PlaythroughScript? script, TextWriter output)
+    /// <param name="firstScene">
+    /// The first scene loading in the background, true once loaded; false when it could not be: the window still opens
+    /// and the run fails.
+    /// </param>
+    public GameHost(HostOptions options, GameSession session, StartupWork startup, PlaythroughScript? script, TextWriter output, Task<bool> firstScene)
     {
+        _firstScene = firstScene;
         _options = options;
         _session = session;
         _startup = startup;
@@ -64,28 +71,21 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
+        ExitCode = _firstScene.Result ? 0 : 1;
+        World.MakeCurrent();
         var log = World.Log.Write;
         var fonts = _startup.Finish();
-        var rasterizer = new SvgRasterizer(log);
+        var rasterizer = _startup.Rasterizer;
         var art = _session.ArtFolder ?? Path.Combine(AppContext.BaseDirectory, "content", "art");
-        WindowIcon.TrySet(Window, rasterizer.Rasterize(Path.Combine(art, "icon.svg"), 1f));
+        WindowIcon.TrySet(Window, rasterizer.Rasterize(Path.GetFullPath(Path.Combine(art, "icon.svg")), 1f));
         _services = new GraphicsServices(GraphicsDevice, rasterizer, art, fonts, log);
         _pointer = SdlPointerWatch.TryStart(log);
         FitToWindow();
 
         if (_script is not null)
         {
-            if (_script.Scene is null && !_session.Start(_session.StartSceneFor(_options)))
-            {
-                ExitCode = 1;
-            }
-
             _runner = new PlaythroughRunner(World, _output);
             _steps = _runner.Run(_script).GetEnumerator();
-        }
-        else if (!_session.Start(_session.StartSceneFor(_options)))
-        {
-            ExitCode = 1;
         }
 
         if (_options.Screenshot is not null)
@@ -97,6 +97,11 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
 
     protected override void UnloadContent()
     {
+        if (_meter.FrameCount > 0)
+        {
+            World.Log.Write(_meter.Summary());
+        }
+
         _pointer?.Dispose();
         _services?.Dispose();
         _session.Host.CancelVibration();
@@ -114,11 +119,13 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
             return;
         }
 
+        _meter.BeginPart();
         FitToWindow();
         FeedPointer();
         FeedKeys();
         World.Step((float)gameTime.ElapsedGameTime.TotalSeconds);
         _session.Host.Tick();
+        _meter.EndPart();
         if (_steps is not null && !_steps.MoveNext())
         {
             ExitCode = _runner!.Succeeded ? ExitCode : 1;
@@ -137,8 +144,11 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
             return;
         }
 
+        _meter.BeginPart();
         GraphicsDevice.Clear(Bars);
         services.Renderer.Draw(World, _viewport);
+        _meter.EndPart();
+        _meter.EndFrame();
         if (!_drewFirstPicture)
         {
             _drewFirstPicture = true;

@@ -7,6 +7,7 @@ using TinyCafe.Engine.Rendering;
 using TinyCafe.Engine.Scenes;
 using TinyCafe.Engine.Storage;
 using TinyCafe.Game;
+using TinyCafe.Game.Core;
 
 namespace TinyCafe.Desktop.Hosting;
 
@@ -68,6 +69,11 @@ public sealed class GameSession : IDisposable
         var store = options.DataDirectory is { } folder ? new FilePrefsStore(folder, Write) : new FilePrefsStore(Write);
         var root = Content.ContentRoot.Find();
         var library = root is null ? null : GameContent.Open(root);
+        if (library is not null)
+        {
+            GameSettings.Current = GameSettings.Load(Path.Combine(library.RootPath, "settings.yaml"), Write);
+        }
+
         var sound = withSound && !options.Mute && library is not null ? new SoundOutput(library.SoundsPath, Write) : null;
         world = new World(new WorldOptions
         {

@@ -14,7 +14,7 @@ public sealed class GraphicsServices : IDisposable
     public GraphicsServices(GraphicsDevice device, SvgRasterizer rasterizer, string artFolder, IReadOnlyList<string> fontFiles, Action<string> log)
     {
         Batcher = new SpriteBatcher(device);
-        Regions = new SpriteRegions(device, rasterizer, artFolder);
+        Regions = new SpriteRegions(device, rasterizer, artFolder, log);
         Text = new TextRenderer(fontFiles, log);
         Renderer = new SceneRenderer(Batcher, Regions, Text);
     }

@@ -1,18 +1,57 @@
 using TinyCafe.Desktop.Graphics;
 using TinyCafe.Desktop.Text;
+using TinyCafe.Engine.Core;
+using TinyCafe.Engine.Rendering;
+using TinyCafe.Engine.UI;
 
 namespace TinyCafe.Desktop.Hosting;
 
 /// <summary>
-/// What costs time before the first picture and needs no window: starting Skia and listing the machine's
-/// fonts. Both run in the background while the window opens.
+/// What costs time before the first picture and needs no window: starting Skia, listing the machine's fonts
+/// and rasterising the first scene's pictures. All of it runs in the background while the window opens.
+/// Lifecycle: create first thing; <see cref="RasterizeAhead"/> once the first scene is loaded; <see cref="Finish"/>
+/// when the window is ready.
 /// </summary>
 public sealed class StartupWork(Action<string> log)
 {
+    /// <summary>Screen pixels per art pixel in a window of the default size.</summary>
+    private const float DefaultWindowScale = 1f;
+
     private readonly Task _skia = Task.Run(SvgRasterizer.WarmUp);
     private readonly Task<IReadOnlyList<string>> _fonts = Task.Run(() => new FontFinder(log).Find(Environment.GetEnvironmentVariable("TINYCAFE_FONT")));
 
-    /// <summary>Waits for both and returns the font files to draw text with.</summary>
+    public SvgRasterizer Rasterizer { get; } = new(log);
+
+    /// <summary>Starts rasterising the window icon and every picture the active objects of the scene show.</summary>
+    public void RasterizeAhead(World world, string artFolder)
+    {
+        var paths = new List<string> { Path.Combine(artFolder, "icon.svg") };
+        foreach (var obj in world.AllObjects())
+        {
+            if (!obj.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            foreach (var component in obj.Components)
+            {
+                var sprite = component switch
+                {
+                    SpriteRenderer renderer => renderer.Sprite,
+                    Image image => image.Sprite,
+                    _ => null,
+                };
+                if (sprite is not null)
+                {
+                    paths.Add(Path.Combine(artFolder, sprite.Name + ".svg"));
+                }
+            }
+        }
+
+        Rasterizer.RasterizeAhead(paths.Distinct(), DefaultWindowScale, _skia);
+    }
+
+    /// <summary>Waits for Skia and the font list and returns the font files to draw text with.</summary>
     public IReadOnlyList<string> Finish()
     {
         _skia.Wait();

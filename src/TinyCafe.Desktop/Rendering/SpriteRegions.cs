@@ -7,7 +7,7 @@ namespace TinyCafe.Desktop.Rendering;
 
 /// <summary>
 /// The atlas region of each sprite at the current scale, asked of the atlas once and kept, so a steady frame
-/// is a dictionary look-up per sprite. A sprite is rasterised the first time it is drawn. The scale is rounded
+/// is a dictionary look-up per sprite. A sprite is rasterised (or, downloaded, decoded) the first time it is drawn. The scale is rounded
 /// up to an eighth, so dragging a window's edge does not rasterise everything on every frame.
 /// Also holds a white pixel for images with no sprite.
 /// Lifecycle: create with the device; <see cref="SetScale"/> before drawing a frame; dispose with the device.
@@ -22,8 +22,11 @@ public sealed class SpriteRegions : IDisposable
     private readonly Texture2D _white;
     private float _scale;
 
-    public SpriteRegions(GraphicsDevice device, SvgRasterizer rasterizer, string artFolder)
+    private readonly PictureDecoder _decoder;
+
+    public SpriteRegions(GraphicsDevice device, SvgRasterizer rasterizer, string artFolder, Action<string> log)
     {
+        _decoder = new PictureDecoder(log);
         _atlas = new TextureAtlas(device, rasterizer);
         _artFolder = artFolder;
         _white = new Texture2D(device, 1, 1, false, SurfaceFormat.Color);
@@ -55,7 +58,9 @@ public sealed class SpriteRegions : IDisposable
     {
         if (!_regions.TryGetValue(sprite, out var region))
         {
-            region = _atlas.GetRegion(Path.Combine(_artFolder, sprite.Name + ".svg"), _scale);
+            region = sprite.EncodedImage is { } encoded
+                ? _atlas.Add(_decoder.Decode(sprite.Name, encoded, sprite.PixelWidth, sprite.PixelHeight, _scale))
+                : _atlas.GetRegion(Path.Combine(_artFolder, sprite.Name + ".svg"), _scale);
             _regions[sprite] = region;
         }
 

@@ -5,7 +5,6 @@ using System.Numerics;
 using TinyCafe.Engine.Audio;
 using TinyCafe.Engine.Core;
 using TinyCafe.Engine.Rendering;
-using TinyCafe.Engine.Rendering.Particles;
 using YamlDotNet.RepresentationModel;
 using static TinyCafe.Engine.Content.YamlNodes;
 
@@ -17,7 +16,7 @@ namespace TinyCafe.Engine.Content;
 /// or lists of any of these. Every mismatch is reported where it was written; reading goes on so one
 /// pass finds every problem.
 /// </summary>
-internal sealed class ValueReader(ContentLibrary library, ProblemLog problems)
+internal sealed partial class ValueReader(ContentLibrary library, ProblemLog problems)
 {
     /// <summary>Where a value is read: the file, the objects its references can name, the object and member it is for.</summary>
     public readonly record struct Site(string File, ObjectScope Scope, SceneObject Owner, string Member);
@@ -114,33 +113,10 @@ internal sealed class ValueReader(ContentLibrary library, ProblemLog problems)
             return ReadRotation(node, site, out value);
         }
 
-        if (type == typeof(RandomRange))
+        if (TryReadParticleValue(node, type, site, out value) is { } particleValue)
         {
-            // One number for a constant, [min, max] for an even pick between them.
-            if (node is YamlScalarNode)
-            {
-                return ReadFloat(node, site, out var constant) && Set(RandomRange.Constant(constant), out value);
-            }
-
-            return ReadNumbers(node, 2, 2, site, out var range) && Set(new RandomRange(range[0], range[1]), out value);
+            return particleValue;
         }
-
-        if (type == typeof(ParticleBurst))
-        {
-            if (!ReadNumbers(node, 2, 2, site, out var burst))
-            {
-                return false;
-            }
-
-            value = new ParticleBurst(burst[0], (int)burst[1]);
-            return true;
-        }
-
-        if (type == typeof(ColorRange))
-        {
-            return ReadColorRange(node, site, out value);
-        }
-
 
         if (type == typeof(SceneObject))
         {
@@ -307,31 +283,6 @@ internal sealed class ValueReader(ContentLibrary library, ProblemLog problems)
         }
 
         value = new Color(channels[0], channels[1], channels[2], channels.Length > 3 ? channels[3] : 1f);
-        return true;
-    }
-
-    /// <summary>One colour, or two (<c>["#ff0000", "#0000ff"]</c>) to pick between.</summary>
-    private bool ReadColorRange(YamlNode node, in Site site, out object? value)
-    {
-        value = null;
-        if (node is YamlSequenceNode { Children: [var first, var second] } && first is not YamlScalarNode { Value: not ['#', ..] } &&
-            second is not YamlScalarNode { Value: not ['#', ..] })
-        {
-            if (!ReadColor(first, site, out var min) || !ReadColor(second, site, out var max))
-            {
-                return false;
-            }
-
-            value = new ColorRange((Color)min!, (Color)max!);
-            return true;
-        }
-
-        if (!ReadColor(node, site, out var color))
-        {
-            return false;
-        }
-
-        value = ColorRange.Constant((Color)color!);
         return true;
     }
 

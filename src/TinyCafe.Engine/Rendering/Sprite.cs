@@ -3,8 +3,9 @@ using System.Numerics;
 namespace TinyCafe.Engine.Rendering;
 
 /// <summary>
-/// A picture from the content's art, known by name (its path under the art folder without extension).
-/// Its size is in world units: pixel size / 100. The host rasterises it; the engine only needs its size.
+/// A picture from the content's art, known by name (its path under the art folder without extension),
+/// or a downloaded picture carried as its encoded bytes (<see cref="EncodedImage"/>).
+/// Its size is in world units: pixel size / 100. The host rasterises or decodes it; the engine only needs its size.
 /// </summary>
 public sealed class Sprite
 {
@@ -32,6 +33,9 @@ public sealed class Sprite
 
     /// <summary>The point of the picture placed at the object's position, 0 to 1 from the bottom left.</summary>
     public Vector2 Pivot { get; }
+
+    /// <summary>A downloaded PNG or JPEG picture to draw instead of the art of <see cref="Name"/>; null for content art.</summary>
+    public byte[]? EncodedImage { get; init; }
 
     public override string ToString() => Name;
 }

@@ -94,6 +94,13 @@ public sealed class RectTransform : Transform
     /// <summary>Whether a world point falls inside the rectangle (in the x, y plane).</summary>
     public bool ContainsWorldPoint(Vector3 world)
     {
+        // A rectangle scaled to nothing (a closed popup) covers no point, not every point.
+        var m = LocalToWorld;
+        if (MathF.Abs(m.M11 * m.M22 - m.M12 * m.M21) < 1e-9f)
+        {
+            return false;
+        }
+
         var local = InverseTransformPoint(world);
         var (min, size) = Rect;
         return local.X >= min.X && local.X <= min.X + size.X && local.Y >= min.Y && local.Y <= min.Y + size.Y;

@@ -61,7 +61,19 @@ internal static class SceneCalls
         LoadDirect(sceneName);
     }
 
-    public static void OpenLink(string url) => Named(LinkOpenerName)?.Call("Open", CallArg.Of(url));
+    /// <summary>
+    /// Sends a link out through the scene's link opener, or, in a scene without one, through the same
+    /// checks and parental gate directly, so that a privacy button is never silently dead.
+    /// </summary>
+    public static void OpenLink(string url)
+    {
+        if (Named(LinkOpenerName) is { } opener && opener.Call("Open", CallArg.Of(url)))
+        {
+            return;
+        }
+
+        LinkOpener.Open(World.Current, url);
+    }
 
     /// <summary>The active object of that name, else an inactive one (closed panels still carry their controllers).</summary>
     private static SceneObject? Named(string name)

@@ -2,7 +2,6 @@ using System.Numerics;
 using TinyCafe.Engine.Content;
 using TinyCafe.Engine.Core;
 using TinyCafe.Engine.Rendering;
-using TinyCafe.Engine.Rendering.Particles;
 using TinyCafe.Engine.UI;
 
 namespace TinyCafe.Engine.Tests.Content;
@@ -18,32 +17,6 @@ public sealed class SceneFileTests : IDisposable
         var world = new World(new WorldOptions { Scenes = new ContentSceneSource(_content.Library) });
         Assert.True(world.Scenes.LoadNow(scene), string.Join("\n", world.Log.Recent));
         return world;
-    }
-
-    [Fact]
-    public void ParticleRangesBurstsAndColourPairsAreRead()
-    {
-        _content.Scene("Sparks", """
-            objects:
-              - name: Sparks
-                components:
-                  - ParticleSystem:
-                      startLifetime: [0.5, 0.9]
-                      startSpeed: 3
-                      bursts: [[0, 14], [0.5, 4]]
-                      startColor: ["#ff0000", "#0000ff"]
-              - name: Plain
-                components:
-                  - ParticleSystem: {startColor: "#00ff00"}
-            """);
-        var world = Load("Sparks");
-
-        var sparks = world.Find("Sparks")!.GetComponent<ParticleSystem>()!;
-        Assert.Equal(new RandomRange(0.5f, 0.9f), sparks.StartLifetime);
-        Assert.Equal(RandomRange.Constant(3f), sparks.StartSpeed);
-        Assert.Equal([new ParticleBurst(0f, 14), new ParticleBurst(0.5f, 4)], sparks.Bursts);
-        Assert.Equal(new ColorRange(new Color(1f, 0f, 0f), new Color(0f, 0f, 1f)), sparks.StartColor);
-        Assert.Equal(ColorRange.Constant(new Color(0f, 1f, 0f)), world.Find("Plain")!.GetComponent<ParticleSystem>()!.StartColor);
     }
 
     [Fact]

@@ -105,6 +105,28 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void ASceneLoadedAtTheEndOfAFrameStartsBeforeThatFramesPictureButUpdatesOnlyNextFrame()
+    {
+        var (world, _, events) = Build();
+        world.Step(0.016f);
+        world.Scenes.Loaded += scene =>
+        {
+            var obj = new SceneObject("B");
+            obj.AddComponent<Recorder>().Events = events;
+            scene.Add(obj);
+        };
+        world.Scenes.Load("Next");
+        events.Clear();
+
+        world.Step(0.016f);
+        Assert.Equal(["A.Update", "A.LateUpdate", "A.OnDisable", "A.OnDestroy", "B.Awake", "B.OnEnable", "B.Start"], events);
+
+        events.Clear();
+        world.Step(0.016f);
+        Assert.Equal(["B.Update", "B.LateUpdate"], events);
+    }
+
+    [Fact]
     public void CloneCopiesTheTreeAndPointsInnerReferencesAtTheCopy()
     {
         var (world, recorder, _) = Build();

@@ -53,6 +53,24 @@ public class UiEventTests
         Assert.Empty(ui.Events);
     }
 
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(1f, 0f)]
+    [InlineData(0f, 0f)]
+    public void PopupScaledToNothing_LetsTapsThroughToTheButtonBelow(float scaleX, float scaleY)
+    {
+        var ui = new UiFixture();
+        var below = ui.AddImage("Below", Vector2.Zero, new Vector2(100f, 100f)).AddComponent<Button>();
+        below.OnClick.Add(ui.Log.GameObject, "Ping");
+        var popup = ui.AddImage("Popup", Vector2.Zero, new Vector2(400f, 400f));
+        popup.AddComponent<Button>();
+        popup.Transform.LocalScale = new Vector3(scaleX, scaleY, 1f);
+
+        ui.Tap(UiFixture.Screen(10f, 10f));
+
+        Assert.Equal(["Log.Ping"], ui.Events);
+    }
+
     [Fact]
     public void PressDragRelease_SendsBeginDragDragsAndEndDrag_ButNoClick()
     {
