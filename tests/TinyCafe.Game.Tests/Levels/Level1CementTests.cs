@@ -117,24 +117,17 @@ public class Level1CementTests
         Assert.True(Manager.BrushSound.IsPlaying);
     }
 
-    [Theory]
-    [InlineData(nameof(Level1Manager.Next), "Level1", "loading \"Selection\" directly")]
-    [InlineData(nameof(Level1Manager.Repaly), "Level1", null)]
-    public void NavigationGoesOnWithoutALoaderOrASecondLevel(string button, string sceneAfter, string? logged)
+    [Fact]
+    public void NextAsksTheLoaderForTheSelectionWhileThereIsNoSecondLevelAndReplayReloads()
     {
-        var lines = new List<string>();
-        _level.World.Log.AddSink(lines.Add);
-        Manager.GameObject.Call(button);
+        Manager.Next();
         _level.World.Step(Level1Fixture.Frame);
+        Assert.Equal("Selection", _level.Obj("LoadSceneControl").GetComponent<TinyCafe.Game.Screens.LoadSceneControl>()!.toBeloadScene);
+        Assert.True(_level.Obj("LoadSceneControl/AdPanel").ActiveInHierarchy);
 
-        Assert.Equal(sceneAfter, _level.World.Scenes.ActiveName);
-        if (logged is not null)
-        {
-            Assert.Contains(lines, line => line.Contains(logged));
-        }
-        else
-        {
-            Assert.NotSame(Manager, Level1Manager.Instance);
-        }
+        Manager.Repaly();
+        _level.World.Step(Level1Fixture.Frame);
+        Assert.Equal("Level1", _level.World.Scenes.ActiveName);
+        Assert.NotSame(Manager, Level1Manager.Instance);
     }
 }
