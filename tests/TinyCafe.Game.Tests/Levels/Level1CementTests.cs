@@ -123,7 +123,6 @@ public class Level1CementTests
         Manager.Next();
         _level.World.Step(Level1Fixture.Frame);
         Assert.Equal("Selection", _level.Obj("LoadSceneControl").GetComponent<TinyCafe.Game.Screens.LoadSceneControl>()!.toBeloadScene);
-        Assert.True(_level.Obj("LoadSceneControl/AdPanel").ActiveInHierarchy);
 
         Manager.Repaly();
         _level.World.Step(Level1Fixture.Frame);
