@@ -20,6 +20,21 @@ internal static class QuickRun
         var contacts = FrameBenchmarks.Warm(BenchScenes.ContactsOnly(), FrameBenchmarks.PhysicsStepSeconds);
         Report("contacts (one physics step)", Frames, () => contacts.Step(FrameBenchmarks.PhysicsStepSeconds));
 
+        var cards = Level1Frames.CardsStage();
+        Report("level1 frame: cards stage", Frames, () => cards.Step(FrameBenchmarks.FrameSeconds));
+
+        var (rubbing, spot) = Level1Frames.RubbingStage();
+        Report("level1 frame: rubbing, confetti", Frames, () =>
+        {
+            Level1Frames.Refresh(spot);
+            rubbing.Step(FrameBenchmarks.FrameSeconds);
+        });
+        Level1Frames.Refresh(spot);
+        rubbing.Step(FrameBenchmarks.FrameSeconds);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  the rubbed spot fades to {spot.Color.A:0.000} in a frame"));
+        Console.WriteLine($"  level1 objects: {rubbing.AllObjects().Count()}, contacts: {rubbing.Contacts.ContactCount} pairs of {rubbing.Contacts.ColliderCount} colliders, " +
+                          $"particles alive: {Level1Frames.ParticleCount(rubbing)}");
+
         var target = FrameBenchmarks.DispatchTarget();
         Report("dispatch (one call by name)", Frames * 100, () => target.Call("Count", CallArg.Of(2)));
     }

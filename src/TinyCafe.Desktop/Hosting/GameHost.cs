@@ -180,11 +180,16 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         }
     }
 
+    /// <summary>Runs frames up to the screenshot time; a script given with the screenshot plays on them, so any moment of a level can be pictured.</summary>
     private void RunHeadlessTo(float seconds)
     {
         while (World.Time.UnscaledTime < seconds - 1e-6)
         {
             World.Step(PlaythroughRunner.HeadlessFrameTime);
+            if (_steps is not null && !_steps.MoveNext())
+            {
+                _steps = null;
+            }
         }
     }
 

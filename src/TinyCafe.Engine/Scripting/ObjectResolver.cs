@@ -36,6 +36,39 @@ public static partial class ObjectResolver
         return found is null ? [] : [found];
     }
 
+    /// <summary>The value of a controller's field or property, "Type.member" (or "Type.member.member" through objects and components).</summary>
+    public static bool TryReadValue(World world, string reference, out object? value, out string? problem)
+    {
+        value = null;
+        var parts = reference.Split('.');
+        if (parts.Length < 2 || FindController(world, parts[0]) is not { } controller)
+        {
+            problem = $"no controller reference '{reference}' (write Type.member)";
+            return false;
+        }
+
+        object? current = controller;
+        for (var i = 1; i < parts.Length; i++)
+        {
+            if (current is null)
+            {
+                problem = $"{string.Join('.', parts[..i])} is null";
+                return false;
+            }
+
+            current = ReadMember(current, parts[i], out var exists);
+            if (!exists)
+            {
+                problem = $"{string.Join('.', parts[..i])} has no member '{parts[i]}'";
+                return false;
+            }
+        }
+
+        value = current;
+        problem = null;
+        return true;
+    }
+
     public static SceneObject? Resolve(World world, string reference, out string? problem)
     {
         var all = ResolveAll(world, reference, out problem);

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using TinyCafe.Engine.Core;
 using TinyCafe.Engine.Rendering;
+using TinyCafe.Engine.UI;
 
 namespace TinyCafe.Engine.Scripting;
 
@@ -279,6 +280,8 @@ public sealed class PlaythroughRunner
                 "scene" => _world.Scenes.ActiveName == (value as string) ? null : $"the scene is \"{_world.Scenes.ActiveName}\"",
                 "log" => _world.Log.Contains(value as string ?? "") ? null : $"no log line contains \"{value}\"",
                 "store" => CheckStore(step.Map("store")),
+                "value" => CheckReading(step.Map("value"), ReadValue),
+                "alpha" => CheckReading(step.Map("alpha"), ReadAlpha),
                 _ => null,
             };
             if (problem is not null)
@@ -299,6 +302,68 @@ public sealed class PlaythroughRunner
         }
 
         return obj.ActiveInHierarchy == active ? null : $"'{reference}' is {(active ? "inactive" : "active")}";
+    }
+
+    /// <summary>
+    /// A reading named by <c>of</c>, compared with <c>above</c> and <c>below</c> (strict, numbers) or <c>is</c>
+    /// (its text, any case: <c>is: false</c> for a flag).
+    /// </summary>
+    private string? CheckReading(IReadOnlyDictionary<string, object?> condition, Func<string, (object? Value, string? Problem)> read)
+    {
+        var of = condition.GetValueOrDefault("of")?.ToString() ?? "";
+        var (value, problem) = read(of);
+        if (problem is not null)
+        {
+            return problem;
+        }
+
+        var text = Convert.ToString(value, CultureInfo.InvariantCulture) ?? "null";
+        if (condition.TryGetValue("is", out var expected) &&
+            !string.Equals(text, Convert.ToString(expected, CultureInfo.InvariantCulture), StringComparison.OrdinalIgnoreCase))
+        {
+            return $"{of} is {text}, not {expected}";
+        }
+
+        var bounds = new[] { ("above", 1), ("below", -1) };
+        foreach (var (key, side) in bounds)
+        {
+            if (!condition.TryGetValue(key, out var bound))
+            {
+                continue;
+            }
+
+            if (value is not IConvertible number || bound is not IConvertible limit)
+            {
+                return $"{of} = {text} is not a number to compare";
+            }
+
+            var difference = number.ToDouble(CultureInfo.InvariantCulture) - limit.ToDouble(CultureInfo.InvariantCulture);
+            if (Math.Sign(difference) != side)
+            {
+                return $"{of} = {text}, not {key} {Convert.ToString(bound, CultureInfo.InvariantCulture)}";
+            }
+        }
+
+        return null;
+    }
+
+    private (object? Value, string? Problem) ReadValue(string reference) =>
+        ObjectResolver.TryReadValue(_world, reference, out var value, out var problem) ? (value, null) : (null, problem);
+
+    /// <summary>The alpha of an object's sprite, else of its UI image.</summary>
+    private (object? Value, string? Problem) ReadAlpha(string reference)
+    {
+        if (ObjectResolver.Resolve(_world, reference, out var problem) is not { } obj)
+        {
+            return (null, problem ?? $"no object '{reference}'");
+        }
+
+        if (obj.GetComponent<SpriteRenderer>() is { } sprite)
+        {
+            return (sprite.Color.A, null);
+        }
+
+        return obj.GetComponent<Image>() is { } image ? (image.Color.A, null) : (null, $"'{reference}' has no sprite or image");
     }
 
     private string? CheckStore(IReadOnlyDictionary<string, object?> expected)

@@ -19,8 +19,8 @@ public sealed class PlaythroughScript
         ["drag"] = ["from", "to", "seconds"],
         ["rub"] = ["tool", "over", "seconds"],
         ["hold"] = ["object", "seconds"],
-        ["waitFor"] = ["active", "inactive", "scene", "log", "timeout"],
-        ["expect"] = ["active", "inactive", "scene", "store", "log"],
+        ["waitFor"] = ["active", "inactive", "scene", "log", "value", "alpha", "timeout"],
+        ["expect"] = ["active", "inactive", "scene", "store", "log", "value", "alpha"],
     };
 
     private static readonly Dictionary<string, string[]> Required = new()

@@ -43,7 +43,14 @@ public sealed class AdMobManager : Controller, ILocalAdSurface
     private float _interstitialRetry = FirstRetryDelay;
     private bool _isDuplicate;
 
-    public static AdMobManager? Instance { get; private set; }
+    private static AdMobManager? _instance;
+
+    /// <summary>The live one of the running world; one left behind by an earlier world (a test, a restart) does not count.</summary>
+    public static AdMobManager? Instance
+    {
+        get => _instance is { GameObject: { IsDestroyed: false } kept } && kept.World == World.CurrentOrNull ? _instance : null;
+        private set => _instance = value;
+    }
 
     public static AdMobManager? instance => Instance;
 

@@ -42,7 +42,14 @@ public sealed class LoadSceneControl : Controller
     public Text? OPTxt;
     public int txtC;
 
-    public static LoadSceneControl? Instance { get; private set; }
+    private static LoadSceneControl? _instance;
+
+    /// <summary>The live one of the running world; one left behind by an earlier world (a test, a restart) does not count.</summary>
+    public static LoadSceneControl? Instance
+    {
+        get => _instance is { GameObject: { IsDestroyed: false } kept } && kept.World == World.CurrentOrNull ? _instance : null;
+        private set => _instance = value;
+    }
 
     public static LoadSceneControl? instance => Instance;
 

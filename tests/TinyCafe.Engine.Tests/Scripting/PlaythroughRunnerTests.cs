@@ -101,6 +101,34 @@ public class PlaythroughRunnerTests
     }
 
     [Fact]
+    public void ValueAndAlphaConditionsReadControllerMembersAndPictures()
+    {
+        var world = BuildWorld();
+        var holder = new SceneObject("Holder");
+        holder.AddComponent<References>().panel = world.Find("Brush");
+        world.Scenes.Active!.Add(holder);
+        var dust = world.Find("Dust")!;
+        dust.AddComponent<SpriteRenderer>().Color = new Color(1f, 1f, 1f, 0.5f);
+        var script = PlaythroughScript.Parse("""
+            steps:
+              - expect: {value: {of: References.panel.Name, is: brush}, alpha: {of: Dust, above: 0.4, below: 0.6}}
+              - expect: {value: {of: References.Cards.Length, above: 0, below: 1}}
+              - expect: {alpha: {of: Dust, above: 0.5}}
+              - expect: {value: {of: References.panel.Nothing, is: 1}}
+              - expect: {alpha: {of: Next, below: 1}}
+            """, "inline.yaml");
+        var output = new StringWriter();
+
+        Assert.False(PlaythroughRunner.RunHeadless(world, script, output));
+        var text = output.ToString();
+        Assert.Contains("References.Cards.Length = 0, not above 0", text);
+        Assert.Contains("Dust = 0.5, not above 0.5", text);
+        Assert.Contains("References.panel has no member 'Nothing'", text);
+        Assert.Contains("Next = 1, not below 1", text);
+        Assert.Contains("1 passed, 4 failed", text);
+    }
+
+    [Fact]
     public void ControllerReferencesResolveFieldsAndArrays()
     {
         var world = BuildWorld();

@@ -145,6 +145,20 @@ public class SceneGateTests
         Assert.Null(gate.Ads.GameObject.Scene);
     }
 
+    [Fact]
+    public void AnAdManagerAndLoaderLeftInAnEarlierWorldAreNotTheNewWorldsOnes()
+    {
+        using var earlier = new GateFixture();
+        earlier.Scene.Run(0.1f);
+        Assert.Same(earlier.Ads, AdMobManager.Instance);
+
+        var later = new TestScene();
+        later.World.MakeCurrent();
+
+        Assert.Null(AdMobManager.Instance);
+        Assert.Null(LoadSceneControl.Instance);
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
