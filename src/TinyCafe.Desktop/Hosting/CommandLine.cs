@@ -11,7 +11,8 @@ public static class CommandLine
           --scene NAME         start in scene NAME instead of "Boot" ("Demo" while there is no "Boot")
           --headless           no window: run the engine at full speed, 1/60 s a frame
           --script FILE        run a playthrough script, print its report, exit 0 only if it passed
-          --screenshot FILE    render one picture to a PNG file and exit (works with no display)
+          --screenshot FILE    render one picture to a PNG file and exit (works with no display);
+                               with --script, the picture is taken when the script has run
           --at SECONDS         with --screenshot: run the scene this long first (default 0)
           --data-dir DIR       keep the saved progress in DIR instead of the user's data folder
           --mute               play no sound

@@ -12,7 +12,8 @@ namespace TinyCafe.Desktop.Hosting;
 /// The game's window: steps the world with the real frame time, feeds it the pointer and the back key, and
 /// draws it letterboxed (see <see cref="Letterbox"/>). F11 toggles fullscreen. With a playthrough script the
 /// script moves on one frame after each world step and the window closes when it ends; with a screenshot
-/// file the scene is run headless-time to the moment asked for, one picture is saved and the window closes.
+/// file the scene is run headless-time to the moment asked for (after the script, when one is given, so a
+/// picture can show a state reached by taps), one picture is saved and the window closes.
 /// Lifecycle: construct, <see cref="Microsoft.Xna.Framework.Game.Run"/>, read <see cref="ExitCode"/>, dispose.
 /// </summary>
 public sealed class GameHost : Microsoft.Xna.Framework.Game
@@ -82,16 +83,20 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         _pointer = SdlPointerWatch.TryStart(log);
         FitToWindow();
 
-        if (_script is not null)
-        {
-            _runner = new PlaythroughRunner(World, _output);
-            _steps = _runner.Run(_script).GetEnumerator();
-        }
-
         if (_options.Screenshot is not null)
         {
             _session.FitScreen(WindowWidth, WindowHeight);
+            if (_script is not null && !PlaythroughRunner.RunHeadless(World, _script, _output))
+            {
+                ExitCode = 1;
+            }
+
             RunHeadlessTo(_options.ScreenshotAt);
+        }
+        else if (_script is not null)
+        {
+            _runner = new PlaythroughRunner(World, _output);
+            _steps = _runner.Run(_script).GetEnumerator();
         }
     }
 
