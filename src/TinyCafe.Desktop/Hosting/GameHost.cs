@@ -83,20 +83,29 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         _pointer = SdlPointerWatch.TryStart(log);
         FitToWindow();
 
-        if (_options.Screenshot is not null)
-        {
-            _session.FitScreen(WindowWidth, WindowHeight);
-            if (_script is not null && !PlaythroughRunner.RunHeadless(World, _script, _output))
-            {
-                ExitCode = 1;
-            }
-
-            RunHeadlessTo(_options.ScreenshotAt);
-        }
-        else if (_script is not null)
+        if (_script is not null)
         {
             _runner = new PlaythroughRunner(World, _output);
             _steps = _runner.Run(_script).GetEnumerator();
+        }
+
+        if (_options.Screenshot is not null)
+        {
+            // The picture is of the moment asked for (the script played up to it), or of the script's end.
+            _session.FitScreen(WindowWidth, WindowHeight);
+            if (_options.ScreenshotAt > 0f || _steps is null)
+            {
+                RunHeadlessTo(_options.ScreenshotAt);
+            }
+            else
+            {
+                while (_steps.MoveNext())
+                {
+                    World.Step(PlaythroughRunner.HeadlessFrameTime);
+                }
+
+                FinishScript();
+            }
         }
     }
 
@@ -133,10 +142,15 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         _meter.EndPart();
         if (_steps is not null && !_steps.MoveNext())
         {
-            ExitCode = _runner!.Succeeded ? ExitCode : 1;
-            _steps = null;
+            FinishScript();
             Exit();
         }
+    }
+
+    private void FinishScript()
+    {
+        ExitCode = _runner!.Succeeded ? ExitCode : 1;
+        _steps = null;
     }
 
     protected override void Draw(GameTime gameTime)
@@ -188,7 +202,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
             World.Step(PlaythroughRunner.HeadlessFrameTime);
             if (_steps is not null && !_steps.MoveNext())
             {
-                _steps = null;
+                FinishScript();
             }
         }
     }
