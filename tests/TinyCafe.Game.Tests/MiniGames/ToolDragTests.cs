@@ -116,6 +116,31 @@ public class ToolDragTests
         Assert.Equal(-10f, box.Transform.Position.X, 3);
     }
 
+    /// <summary>While dragged the tool sits under the drag layer; the slide-out still takes its own container.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheSlideOutMovesTheToolsContainerNotTheDragLayer(bool tilted)
+    {
+        var layer = _scene.Add("DragLayer", new Vector3(2f, 1f, 0f));
+        void Configure(DragToolControl t)
+        {
+            t.isLastHide = true;
+            t.isLastMove = true;
+            t.dragParent = layer.Transform;
+        }
+
+        var (tool, _, box, done) = tilted ? Build<DragToolSingleSetup>(Configure) : Build<DragToolControl>(Configure);
+
+        Release(tool, 0f);
+        _scene.Run(1.1f);
+
+        Assert.Single(done);
+        Assert.Equal(-10f, box.Transform.Position.X, 3);
+        Assert.Equal(new Vector3(2f, 1f, 0f), layer.Transform.Position);
+        Assert.Same(box.Transform, tool.Transform.Parent);
+    }
+
     [Fact]
     public void TheTiltedVariantKeepsItsTiltAndEndsInvisible()
     {

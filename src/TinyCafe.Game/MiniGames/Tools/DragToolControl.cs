@@ -41,8 +41,11 @@ public class DragToolControl : ToolStepController
     /// <summary>The tool's sprite before a drag swapped it.</summary>
     public Sprite? mySpr { get; private set; }
 
-    /// <summary>The object that slides in and out: the tool's parent.</summary>
-    protected SceneObject Container => Transform.Parent?.GameObject ?? GameObject;
+    /// <summary>
+    /// The object that slides in and out: the tool's parent, taken at set-up, because during a drag the
+    /// tool's parent is the drag layer, and the slide-out starts before the tool is put back.
+    /// </summary>
+    protected SceneObject Container { get; private set; } = null!;
 
     /// <summary>The z rotation the tool is given back after a release.</summary>
     protected virtual float RestRotationZ => 0f;
@@ -150,6 +153,7 @@ public class DragToolControl : ToolStepController
         curObj = GameObject;
         Pos = Transform.Position;
         curHitObj = toolHit ?? GameObject;
+        Container = Transform.Parent?.GameObject ?? GameObject;
         SetUp();
         GameObject.EnableDrag(false);
         if (!defaultStart)
