@@ -78,6 +78,19 @@ public class ToolDragTests
     }
 
     [Fact]
+    public void AMissWhileTheBoxIsStillSlidingInPutsTheToolBackInItsBox()
+    {
+        var (tool, _, box, _) = Build<DragToolControl>(_ => { });
+        box.Transform.Position = new Vector3(-6f, 0f, 0f);
+
+        tool.BeginDrag();
+        tool.Transform.Position = new Vector3(-1.5f, 1f, 0f);
+        tool.EndDrag();
+
+        Assert.Equal(box.Transform.Position, tool.Transform.Position);
+    }
+
+    [Fact]
     public void WithoutDefaultStartNothingHappensUntilStartTool()
     {
         var (tool, target, box, done) = Build<DragToolControl>(t =>

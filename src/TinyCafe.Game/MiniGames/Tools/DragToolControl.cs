@@ -35,8 +35,10 @@ public class DragToolControl : ToolStepController
 
     public SceneObject curHitObj { get; private set; } = null!;
 
-    /// <summary>Where the tool stood when the step was set up: where a miss sends it back.</summary>
+    /// <summary>Where the tool stood when the step was set up; a miss sends it back to that place in its container.</summary>
     public Vector3 Pos { get; private set; }
+
+    private Vector3 _restLocalPosition;
 
     /// <summary>The tool's sprite before a drag swapped it.</summary>
     public Sprite? mySpr { get; private set; }
@@ -112,11 +114,17 @@ public class DragToolControl : ToolStepController
                 GameObject.SetSprite(mySpr, Sprite.PixelsPerUnit, true);
             }
 
-            Transform.Position = Pos;
         }
 
         animator?.EnableAnimation(false);
         PutBackFromDragParent(GameObject);
+        if (!(dist < hitValue))
+        {
+            // Back to its place in its container, which may still be sliding in: a world position taken
+            // at set-up would leave the tool beside its box once the box arrives.
+            Transform.LocalPosition = _restLocalPosition;
+        }
+
         GameObject.SetRotation(0f, 0f, RestRotationZ);
     }
 
@@ -152,6 +160,7 @@ public class DragToolControl : ToolStepController
     {
         curObj = GameObject;
         Pos = Transform.Position;
+        _restLocalPosition = Transform.LocalPosition;
         curHitObj = toolHit ?? GameObject;
         Container = Transform.Parent?.GameObject ?? GameObject;
         SetUp();
