@@ -51,6 +51,9 @@ public sealed class SvgRasterizer(Action<string>? log = null)
         }
     }
 
+    /// <summary>Drops pictures rasterised ahead that were never asked for (a scene left, a window resized).</summary>
+    public void ForgetAhead() => _ahead.Clear();
+
     public RasterImage Rasterize(string path, float scale)
     {
         if (_ahead.TryRemove((path, scale), out var ahead))

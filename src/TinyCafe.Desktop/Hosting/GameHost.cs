@@ -3,6 +3,7 @@ using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
 using TinyCafe.Desktop.Graphics;
 using TinyCafe.Desktop.Input;
+using TinyCafe.Desktop.Rendering;
 using World = TinyCafe.Engine.Core.World;
 using TinyCafe.Engine.Scripting;
 
@@ -171,6 +172,8 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         if (!_drewFirstPicture)
         {
             _drewFirstPicture = true;
+            services.Regions.RasterizeAhead(SceneSprites.In(World, activeOnly: false));
+            World.Scenes.Loaded += _ => services.Regions.RasterizeAhead(SceneSprites.In(World, activeOnly: false));
             World.Log.Write($"First picture {SinceStart():0} ms after start");
         }
     }

@@ -1,8 +1,7 @@
 using TinyCafe.Desktop.Graphics;
+using TinyCafe.Desktop.Rendering;
 using TinyCafe.Desktop.Text;
 using TinyCafe.Engine.Core;
-using TinyCafe.Engine.Rendering;
-using TinyCafe.Engine.UI;
 
 namespace TinyCafe.Desktop.Hosting;
 
@@ -25,30 +24,8 @@ public sealed class StartupWork(Action<string> log)
     /// <summary>Starts rasterising the window icon and every picture the active objects of the scene show.</summary>
     public void RasterizeAhead(World world, string artFolder)
     {
-        var paths = new List<string> { Path.Combine(artFolder, "icon.svg") };
-        foreach (var obj in world.AllObjects())
-        {
-            if (!obj.ActiveInHierarchy)
-            {
-                continue;
-            }
-
-            foreach (var component in obj.Components)
-            {
-                var sprite = component switch
-                {
-                    SpriteRenderer renderer => renderer.Sprite,
-                    Image image => image.Sprite,
-                    _ => null,
-                };
-                if (sprite is not null)
-                {
-                    paths.Add(Path.Combine(artFolder, sprite.Name + ".svg"));
-                }
-            }
-        }
-
-        Rasterizer.RasterizeAhead(paths.Distinct(), DefaultWindowScale, _skia);
+        var paths = SceneSprites.In(world, activeOnly: true).Select(sprite => Path.Combine(artFolder, sprite.Name + ".svg"));
+        Rasterizer.RasterizeAhead(paths.Prepend(Path.Combine(artFolder, "icon.svg")), DefaultWindowScale, _skia);
     }
 
     /// <summary>Waits for Skia and the font list and returns the font files to draw text with.</summary>

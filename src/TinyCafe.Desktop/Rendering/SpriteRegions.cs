@@ -23,10 +23,12 @@ public sealed class SpriteRegions : IDisposable
     private float _scale;
 
     private readonly PictureDecoder _decoder;
+    private readonly SvgRasterizer _rasterizer;
 
     public SpriteRegions(GraphicsDevice device, SvgRasterizer rasterizer, string artFolder, Action<string> log)
     {
         _decoder = new PictureDecoder(log);
+        _rasterizer = rasterizer;
         _atlas = new TextureAtlas(device, rasterizer);
         _artFolder = artFolder;
         _white = new Texture2D(device, 1, 1, false, SurfaceFormat.Color);
@@ -52,6 +54,22 @@ public sealed class SpriteRegions : IDisposable
         _scale = stepped;
         _regions.Clear();
         _atlas.Clear();
+        _rasterizer.ForgetAhead();
+    }
+
+    /// <summary>
+    /// Rasterises on background threads, at the current scale, the pictures not drawn yet, so that one appearing
+    /// later (a popup, a fly-in) is only uploaded when it first shows instead of stalling that frame. Pictures
+    /// still waiting from before are dropped.
+    /// </summary>
+    public void RasterizeAhead(IEnumerable<Sprite> sprites)
+    {
+        _rasterizer.ForgetAhead();
+        if (_scale > 0f)
+        {
+            var waiting = sprites.Where(sprite => sprite.EncodedImage is null && !_regions.ContainsKey(sprite));
+            _rasterizer.RasterizeAhead(waiting.Select(sprite => Path.Combine(_artFolder, sprite.Name + ".svg")), _scale, Task.CompletedTask);
+        }
     }
 
     public AtlasRegion Get(Sprite sprite)
