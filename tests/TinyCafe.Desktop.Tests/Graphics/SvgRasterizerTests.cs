@@ -22,6 +22,38 @@ public class SvgRasterizerTests
     }
 
     [Fact]
+    public void A_picture_rasterised_ahead_is_the_one_handed_out_and_only_once()
+    {
+        var rasterizer = new SvgRasterizer(_log.Add);
+        var path = Path.GetFullPath(TestArt.Cup);
+        var gate = new TaskCompletionSource();
+        rasterizer.RasterizeAhead([path], 1.5f, gate.Task);
+        gate.SetResult();
+
+        var ahead = rasterizer.Rasterize(path, 1.5f);
+        var again = rasterizer.Rasterize(path, 1.5f);
+
+        Assert.Equal((240, 210), (ahead.Width, ahead.Height));
+        Assert.Equal(again.Pixels, ahead.Pixels);
+        Assert.NotSame(again, ahead);
+    }
+
+    [Fact]
+    public void Pictures_waiting_ahead_are_dropped_when_forgotten()
+    {
+        var rasterizer = new SvgRasterizer(_log.Add);
+        var missing = Path.GetFullPath(Path.Combine(TestArt.Folder, "no-such-picture.svg"));
+        rasterizer.RasterizeAhead([missing], 1f, new TaskCompletionSource().Task);
+
+        rasterizer.ForgetAhead();
+
+        // Were it still waiting, this would wait on a gate that never opens.
+        var now = Task.Run(() => rasterizer.Rasterize(missing, 1f));
+        Assert.True(now.Wait(TimeSpan.FromSeconds(10)));
+        Assert.True(now.Result.IsPlaceholder);
+    }
+
+    [Fact]
     public void Pixels_are_drawn_premultiplied_with_transparent_surroundings()
     {
         var image = new SvgRasterizer(_log.Add).Rasterize(TestArt.Star, 1f);
