@@ -39,7 +39,7 @@ public class SvgRasterizerTests
     }
 
     [Fact]
-    public void Pictures_waiting_ahead_are_dropped_when_forgotten()
+    public async Task Pictures_waiting_ahead_are_dropped_when_forgotten()
     {
         var rasterizer = new SvgRasterizer(_log.Add);
         var missing = Path.GetFullPath(Path.Combine(TestArt.Folder, "no-such-picture.svg"));
@@ -48,9 +48,8 @@ public class SvgRasterizerTests
         rasterizer.ForgetAhead();
 
         // Were it still waiting, this would wait on a gate that never opens.
-        var now = Task.Run(() => rasterizer.Rasterize(missing, 1f));
-        Assert.True(now.Wait(TimeSpan.FromSeconds(10)));
-        Assert.True(now.Result.IsPlaceholder);
+        var now = await Task.Run(() => rasterizer.Rasterize(missing, 1f)).WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.True(now.IsPlaceholder);
     }
 
     [Fact]
