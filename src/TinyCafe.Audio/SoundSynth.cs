@@ -33,12 +33,12 @@ public static class SoundSynth
     private static float[][] Mix(SoundRecipe recipe, List<VoiceEvent> events, int frames)
     {
         var channels = recipe.Channels;
-        var eventMix = new EventMix(events, frames, recipe.Loop, recipe.Echo is not null, channels);
+        var blockFrames = Math.Min(BlockFrames, frames);
+        var eventMix = new EventMix(events, frames, recipe.Loop, recipe.Echo is not null, channels, blockFrames);
         var steadySeed = new Randomness(recipe.Seed ^ 0x5EED5EEDu);
         var steady = recipe.Layers.Where(layer => layer.SpansLoop)
             .Select(layer => new SteadyVoice(layer, steadySeed.NextBits(), frames, channels))
             .ToList();
-        var blockFrames = Math.Min(BlockFrames, frames);
         var dry = new MixBus(channels, blockFrames);
         var send = recipe.Echo is null ? null : new MixBus(channels, blockFrames);
         var echoes = recipe.Echo is { } echo

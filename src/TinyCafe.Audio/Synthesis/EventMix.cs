@@ -1,9 +1,9 @@
 namespace TinyCafe.Audio.Synthesis;
 
 /// <summary>
-/// Mixes a clip's events block by block. Each event is rendered once into its own samples when a block
-/// first needs it and let go once the mix has passed its end; an event that wraps round a loop's end is
-/// kept, as it sounds again at the start. Events are summed in plan order, so every frame adds up exactly
+/// Mixes a clip's events block by block. Each event gets a renderer when a block first needs it, which
+/// plays on from block to block and is let go once the mix has passed the event's end; an event that
+/// wraps round a loop's end keeps its renderer, as it sounds again at the start. Events are summed in plan order, so every frame adds up exactly
 /// as if the whole clip were mixed at once. In a looping clip every write wraps round, so a note that
 /// rings past the end sounds on at the start and the loop has no seam.
 /// </summary>
@@ -13,18 +13,20 @@ internal sealed class EventMix
     private readonly long[] _starts;
     private readonly int[] _lengths;
     private readonly (double Left, double Right)[] _gains;
-    private readonly double[]?[] _rendered;
+    private readonly VoiceRenderer?[] _renderers;
+    private readonly double[] _scratch;
     private readonly int _frames;
     private readonly bool _wraps;
     private readonly bool _hasEcho;
 
-    public EventMix(List<VoiceEvent> events, int frames, bool wraps, bool hasEcho, int channels)
+    public EventMix(List<VoiceEvent> events, int frames, bool wraps, bool hasEcho, int channels, int blockFrames)
     {
         _events = events;
         _frames = frames;
         _wraps = wraps;
         _hasEcho = hasEcho;
-        _rendered = new double[]?[events.Count];
+        _renderers = new VoiceRenderer?[events.Count];
+        _scratch = new double[blockFrames];
         _starts = events.Select(voice => PositionOf((long)Math.Round(voice.Start * SoundClip.SampleRate))).ToArray();
         _lengths = events.Select(VoiceRenderer.FrameCount).ToArray();
         _gains = events.Select(voice => VoiceRenderer.PanGains(voice.Pan, channels)).ToArray();
@@ -56,10 +58,11 @@ internal sealed class EventMix
                     continue;
                 }
 
-                var samples = _rendered[e] ??= VoiceRenderer.Render(voice);
+                var samples = _scratch.AsSpan(0, (int)(to - from));
+                (_renderers[e] ??= new VoiceRenderer(voice)).Render((int)(from - eventStart), samples);
                 for (var at = from; at < to; at++)
                 {
-                    var sample = samples[at - eventStart];
+                    var sample = samples[(int)(at - from)];
                     var frame = (int)(at - offset);
                     dry?.Add(frame, sample, left, right);
                     if (sendShare > 0)
@@ -72,7 +75,7 @@ internal sealed class EventMix
             var wrapsRound = _wraps && eventEnd > _frames;
             if (!wrapsRound && Math.Min(eventEnd, _frames) <= start + length)
             {
-                _rendered[e] = null;
+                _renderers[e] = null;
             }
         }
     }
