@@ -63,8 +63,8 @@ internal sealed class ClipCache
         }
     }
 
-    /// <summary>Keeps <paramref name="clip"/> for <paramref name="key"/>; a failure is logged once and otherwise only costs the next start its time.</summary>
-    public void Write(SoundClip clip, byte[] key)
+    /// <summary>Keeps <paramref name="clip"/> for <paramref name="key"/>, true once it is on disk; a failure is logged once and otherwise only costs the next start its time.</summary>
+    public bool Write(SoundClip clip, byte[] key)
     {
         var path = PathOf(clip.Name);
         var temporary = $"{path}.{Environment.ProcessId}.{Environment.CurrentManagedThreadId}.tmp";
@@ -86,6 +86,7 @@ internal sealed class ClipCache
             }
 
             File.Move(temporary, path, overwrite: true);
+            return true;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
@@ -94,6 +95,8 @@ internal sealed class ClipCache
             {
                 _log($"Sounds cannot be cached in {_directory} ({error.Message}); they will be made again at the next start");
             }
+
+            return false;
         }
     }
 

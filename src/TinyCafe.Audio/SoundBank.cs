@@ -30,6 +30,7 @@ public sealed partial class SoundBank
     private readonly ConcurrentDictionary<string, Lazy<SoundClip>> _clips = new();
     private readonly Action<string> _log;
     private readonly ClipCache? _cache;
+    private readonly ConcurrentDictionary<string, bool> _onDisk = new();
 
     /// <param name="cacheDirectory">Where clips are kept between runs; null to make them every time.</param>
     public SoundBank(string directory, Action<string> log, string? cacheDirectory = null)
@@ -64,7 +65,8 @@ public sealed partial class SoundBank
 
     /// <summary>
     /// Synthesises <paramref name="names"/> in the background, a few at a time; <see cref="Get"/> waits
-    /// for any still in progress.
+    /// for any still in progress. A clip that is then in the disk cache is not kept in memory: asked for,
+    /// it is read back, which is quick, so sound that is never played costs no memory.
     /// </summary>
     public Task PreloadInBackground(IEnumerable<string> names)
     {
@@ -76,6 +78,11 @@ public sealed partial class SoundBank
             foreach (var name in pending)
             {
                 Kept(name);
+                if (_onDisk.ContainsKey(name))
+                {
+                    Release(name);
+                }
+
                 GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: false);
             }
         });
@@ -121,11 +128,16 @@ public sealed partial class SoundBank
             var key = ClipCache.Key(text);
             if (_cache?.Read(name, key) is { } cached)
             {
+                _onDisk[name] = true;
                 return cached;
             }
 
             var clip = SoundSynth.Render(RecipeParser.Parse(text, path), name);
-            _cache?.Write(clip, key);
+            if (_cache?.Write(clip, key) == true)
+            {
+                _onDisk[name] = true;
+            }
+
             return clip;
         }
         catch (RecipeException error)

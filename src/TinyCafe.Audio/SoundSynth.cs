@@ -24,13 +24,27 @@ public static class SoundSynth
     {
         var events = EventPlanner.Plan(recipe);
         var frames = FrameCount(recipe, events);
-        var mixed = Mix(recipe, events, frames);
-        var pcm = ToPcm(mixed, frames, recipe.PeakDecibels);
+        // The loudest sample sets the scale, so the clip is mixed twice: once to find it, once to write it.
+        // That costs the time of a second mix but never the memory of the whole clip in floating point.
+        var peak = 0f;
+        Mix(recipe, events, frames, block =>
+        {
+            foreach (var channel in block.Channels)
+            {
+                for (var i = 0; i < block.Length; i++)
+                {
+                    peak = Math.Max(peak, Math.Abs(channel[i]));
+                }
+            }
+        });
+        var scale = peak > 1e-9 ? Math.Pow(10, recipe.PeakDecibels / 20) / peak : 0;
+        var pcm = new byte[frames * recipe.Channels * sizeof(short)];
+        Mix(recipe, events, frames, block => ToPcm(block, scale, MemoryMarshal.Cast<byte, short>(pcm.AsSpan())));
         return new SoundClip(name, recipe.Loop ? pcm : WithoutSilentEnd(pcm, recipe.Channels), recipe.Channels, recipe.Loop);
     }
 
-    /// <summary>The whole clip before scaling, one buffer per channel; only the block buses and the echo's delay come on top.</summary>
-    private static float[][] Mix(SoundRecipe recipe, List<VoiceEvent> events, int frames)
+    /// <summary>Mixes the clip before scaling and hands it on a block at a time, in order; only the block buses and the echo's delay are held.</summary>
+    private static void Mix(SoundRecipe recipe, List<VoiceEvent> events, int frames, Action<MixBus> onBlock)
     {
         var channels = recipe.Channels;
         var blockFrames = Math.Min(BlockFrames, frames);
@@ -90,7 +104,6 @@ public static class SoundSynth
             }
         }
 
-        var mixed = Enumerable.Range(0, channels).Select(_ => new float[frames]).ToArray();
         var mix = recipe.Echo?.Mix ?? 0;
         for (var start = 0; start < frames; start += blockFrames)
         {
@@ -106,12 +119,10 @@ public static class SoundSynth
                         output[i] += (float)(echoes[channel].Next(input[i]) * mix);
                     }
                 }
-
-                Array.Copy(output, 0, mixed[channel], start, dry.Length);
             }
-        }
 
-        return mixed;
+            onBlock(dry);
+        }
     }
 
     private static int FrameCount(SoundRecipe recipe, List<VoiceEvent> events)
@@ -144,22 +155,16 @@ public static class SoundSynth
         return end == samples.Length ? pcm : pcm[..(end * sizeof(short))];
     }
 
-    private static byte[] ToPcm(float[][] mix, int frames, double peakDecibels)
+    private static void ToPcm(MixBus block, double scale, Span<short> samples)
     {
-        var peak = mix.Max(channel => channel.Length == 0 ? 0 : channel.Max(Math.Abs));
-        var scale = peak > 1e-9 ? Math.Pow(10, peakDecibels / 20) / peak : 0;
-        var channels = mix.Length;
-        var pcm = new byte[frames * channels * sizeof(short)];
-        var samples = MemoryMarshal.Cast<byte, short>(pcm.AsSpan());
+        var channels = block.Channels.Length;
         for (var channel = 0; channel < channels; channel++)
         {
-            var source = mix[channel];
-            for (var i = 0; i < frames; i++)
+            var source = block.Channels[channel];
+            for (var i = 0; i < block.Length; i++)
             {
-                samples[i * channels + channel] = (short)Math.Clamp(Math.Round(source[i] * scale * short.MaxValue), -short.MaxValue, short.MaxValue);
+                samples[(block.Start + i) * channels + channel] = (short)Math.Clamp(Math.Round(source[i] * scale * short.MaxValue), -short.MaxValue, short.MaxValue);
             }
         }
-
-        return pcm;
     }
 }
