@@ -64,7 +64,7 @@ public static class Program
         var firstScene = Task.Run(() =>
         {
             session.World.MakeCurrent();
-            var started = script?.Scene is not null || session.Start(session.StartSceneFor(options));
+            var started = script?.Scene is not null || session.Start(GameSession.StartSceneFor(options));
             if (started && session.ArtFolder is { } art)
             {
                 startup.RasterizeAhead(session.World, art);

@@ -8,12 +8,14 @@ public static class CommandLine
     public const string Usage = """
         Usage: TinyCafe [options]
 
-          --scene NAME         start in scene NAME instead of "Boot" ("Demo" while there is no "Boot")
+          --scene NAME         start in scene NAME instead of "Boot"
           --headless           no window: run the engine at full speed, 1/60 s a frame
           --script FILE        run a playthrough script, print its report, exit 0 only if it passed
+                               (on a store of its own in memory unless --data-dir is given)
           --screenshot FILE    render one picture to a PNG file and exit (works with no display);
                                with --script, the picture is taken when the script has run
-          --at SECONDS         with --screenshot: run the scene this long first (default 0)
+          --at SECONDS         with --screenshot: picture this moment of game time instead (default 0);
+                               with --script as well, the script plays up to it
           --data-dir DIR       keep the saved progress in DIR instead of the user's data folder
           --mute               play no sound
           --validate           check every scene and prefab, list the problems, exit non-zero if any

@@ -33,7 +33,7 @@ public sealed class FrameMeter
         _frameTicks = 0;
     }
 
-    /// <summary>"N frames, frame CPU mean X ms, 95th percentile Y ms, peak resident Z MB", skipping the first second's frames.</summary>
+    /// <summary>Frame count, frame CPU mean and 95th percentile (skipping the first second's frames), peak resident and managed memory.</summary>
     public string Summary()
     {
         var skip = Math.Min(60, _count / 2);
@@ -41,7 +41,10 @@ public sealed class FrameMeter
         Array.Sort(steady);
         var mean = steady.Length == 0 ? 0 : steady.Average();
         var p95 = steady.Length == 0 ? 0 : steady[(int)(steady.Length * 0.95)];
-        var peak = Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
-        return $"{_count} frames, frame CPU mean {mean:0.00} ms, 95th percentile {p95:0.00} ms, peak resident {peak:0} MB";
+        const double MiB = 1024.0 * 1024.0;
+        var peak = Process.GetCurrentProcess().PeakWorkingSet64 / MiB;
+        var managed = GC.GetGCMemoryInfo().TotalCommittedBytes / MiB;
+        return $"{_count} frames, frame CPU mean {mean:0.00} ms, 95th percentile {p95:0.00} ms, peak resident {peak:0} MB, " +
+            $"managed heap committed {managed:0} MB";
     }
 }

@@ -22,9 +22,6 @@ public sealed class GameSession : IDisposable
     /// <summary>The first scene of the game.</summary>
     public const string BootScene = "Boot";
 
-    /// <summary>Where the game starts while it has no "Boot" scene.</summary>
-    public const string DemoScene = "Demo";
-
     public const string MainCameraName = "Main Camera";
 
     private readonly SoundOutput? _sound;
@@ -66,7 +63,11 @@ public sealed class GameSession : IDisposable
         }
 
         var host = new DesktopHostServices(Write);
-        var store = options.DataDirectory is { } folder ? new FilePrefsStore(folder, Write) : new FilePrefsStore(Write);
+        // A playthrough sets and clears progress as it likes: unless told where, it gets a store of its own in
+        // memory, so trying a script never touches a child's saved game.
+        IPrefsStore store = options.DataDirectory is { } folder ? new FilePrefsStore(folder, Write)
+            : options.Script is not null ? new MemoryPrefsStore()
+            : new FilePrefsStore(Write);
         var root = Content.ContentRoot.Find();
         var library = root is null ? null : GameContent.Open(root);
         if (library is not null)
@@ -98,9 +99,8 @@ public sealed class GameSession : IDisposable
 
     public void Dispose() => _sound?.Dispose();
 
-    /// <summary>The scene to start in: the one asked for, else "Boot", else "Demo" while there is no "Boot".</summary>
-    public string StartSceneFor(HostOptions options) =>
-        options.Scene ?? (World.Scenes.Exists(BootScene) ? BootScene : DemoScene);
+    /// <summary>The scene to start in: the one asked for, else "Boot".</summary>
+    public static string StartSceneFor(HostOptions options) => options.Scene ?? BootScene;
 
     /// <summary>Loads the first scene; false when it could not be (the reason is in the log).</summary>
     public bool Start(string scene)

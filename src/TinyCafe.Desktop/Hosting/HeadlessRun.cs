@@ -12,7 +12,7 @@ public static class HeadlessRun
     {
         using var session = GameSession.Create(options, log);
         var world = session.World;
-        if ((script?.Scene is null) && !session.Start(session.StartSceneFor(options)))
+        if ((script?.Scene is null) && !session.Start(GameSession.StartSceneFor(options)))
         {
             return 1;
         }

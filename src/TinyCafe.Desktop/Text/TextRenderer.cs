@@ -8,7 +8,9 @@ namespace TinyCafe.Desktop.Text;
 /// <summary>
 /// Measures and draws text with the fonts <see cref="FontFinder"/> chose. A character no font has is drawn as a
 /// space; tabs become spaces and other control characters are dropped, so no text can break drawing. Glyphs are
-/// rasterised at the size they appear on screen (<see cref="PixelScale"/>), so text stays sharp in a big window.
+/// rasterised near the size they appear on screen (<see cref="PixelScale"/>), so text stays sharp in a big window:
+/// at the next of a few fixed sizes (steps of an eighth of an octave) and drawn a little smaller, so text that
+/// grows and shrinks in a tween reuses its glyphs instead of rasterising a new font every frame.
 /// With no usable font at all, measuring gives zero and drawing does nothing.
 /// Lifecycle: create once with the device up, set <see cref="PixelScale"/> when the window's scale changes, dispose.
 /// </summary>
@@ -16,6 +18,8 @@ public sealed class TextRenderer : IDisposable
 {
     // Glyphs bigger than this would not fit FontStashSharp's glyph pages; such text is drawn at this size.
     private const float MaxPixelSize = 480f;
+
+    private const float SizeStepsPerOctave = 8f;
 
     private readonly FontSystem? _fonts;
     private readonly List<string> _loadedFiles = [];
@@ -61,15 +65,15 @@ public sealed class TextRenderer : IDisposable
     /// <summary>Width and height of <paramref name="text"/> at <paramref name="size"/>, in draw units.</summary>
     public Vector2 Measure(string text, float size)
     {
-        var font = Font(size);
-        return font is null ? Vector2.Zero : font.MeasureString(Clean(text)) / _pixelScale;
+        var (font, scale) = Font(size);
+        return font is null ? Vector2.Zero : font.MeasureString(Clean(text)) * scale;
     }
 
     /// <summary>The distance between two lines' tops at <paramref name="size"/>, in draw units.</summary>
     public float LineHeight(float size)
     {
-        var font = Font(size);
-        return font is null ? 0f : font.LineHeight / _pixelScale;
+        var (font, scale) = Font(size);
+        return font is null ? 0f : font.LineHeight * scale;
     }
 
     /// <summary>The lines <paramref name="text"/> takes when wrapped at <paramref name="maxWidth"/>.</summary>
@@ -79,7 +83,7 @@ public sealed class TextRenderer : IDisposable
     /// <summary>Draws <paramref name="text"/> with its top-left corner at <paramref name="position"/>.</summary>
     public void Draw(SpriteBatcher batcher, string text, Vector2 position, float size, Color color, float alpha = 1f)
     {
-        var font = Font(size);
+        var (font, scale) = Font(size);
         if (font is null)
         {
             return;
@@ -88,7 +92,7 @@ public sealed class TextRenderer : IDisposable
         var premultiplied = ColorMath.Premultiply(color, alpha);
         if (premultiplied.A > 0)
         {
-            font.DrawText(batcher, Clean(text), position, premultiplied, scale: new Vector2(1f / _pixelScale));
+            font.DrawText(batcher, Clean(text), position, premultiplied, scale: new Vector2(scale));
         }
     }
 
@@ -119,8 +123,18 @@ public sealed class TextRenderer : IDisposable
 
     public void Dispose() => _fonts?.Dispose();
 
-    private DynamicSpriteFont? Font(float size) =>
-        _fonts is null || !(size > 0f) || !float.IsFinite(size) ? null : _fonts.GetFont(Math.Min(size * _pixelScale, MaxPixelSize));
+    /// <summary>The font for <paramref name="size"/> draw units and the scale from its pixels to draw units.</summary>
+    private (DynamicSpriteFont? Font, float Scale) Font(float size)
+    {
+        if (_fonts is null || !(size > 0f) || !float.IsFinite(size))
+        {
+            return (null, 0f);
+        }
+
+        var pixels = size * _pixelScale;
+        var raster = Math.Min(MathF.Pow(2f, MathF.Ceiling(MathF.Log2(pixels) * SizeStepsPerOctave) / SizeStepsPerOctave), MaxPixelSize);
+        return (_fonts.GetFont(raster), Math.Min(pixels, MaxPixelSize) / raster / _pixelScale);
+    }
 
     // Keeps line breaks and printable text; a lone surrogate half would otherwise reach the font as garbage.
     internal static string Clean(string? text)

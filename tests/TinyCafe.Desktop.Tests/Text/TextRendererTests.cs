@@ -24,6 +24,19 @@ public sealed class TextRendererTests(GraphicsFixture graphics) : IDisposable
         Assert.True(Inked(pixels, 0, 400) > 100);
     }
 
+    [Fact]
+    public void Text_growing_in_a_tween_keeps_its_proportions_and_draws_at_every_size()
+    {
+        var at30 = _text.Measure("Kitchen", 30f).X;
+        for (var size = 30f; size <= 36f; size += 0.25f)
+        {
+            Assert.Equal(at30 * size / 30f, _text.Measure("Kitchen", size).X, at30 * 0.03f);
+        }
+
+        var pixels = graphics.Render(300, 60, batcher => _text.Draw(batcher, "Kitchen", new Vector2(4, 4), 33.3f, Color.Black));
+        Assert.True(Inked(pixels, 0, 300) > 100);
+    }
+
     [Theory]
     [InlineData(HorizontalAlignment.Left, VerticalAlignment.Top, 10, 50, 10, 40)]
     [InlineData(HorizontalAlignment.Center, VerticalAlignment.Middle, 100, 200, 60, 140)]

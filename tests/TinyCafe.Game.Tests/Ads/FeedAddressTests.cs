@@ -24,15 +24,4 @@ public sealed class FeedAddressTests
     {
         Assert.Equal(allowed, FeedAddress.Check(url).IsOk);
     }
-
-    [Fact]
-    public void Settings_put_the_fixed_paths_on_the_configured_host()
-    {
-        var settings = new FeedSettings("http://127.0.0.1:8765/");
-
-        Assert.Equal(
-            ("http://127.0.0.1:8765/mobileGameAd.xml", "http://127.0.0.1:8765/mobileGameAd2.xml", "http://127.0.0.1:8765/privacy-mobile.html"),
-            (settings.BigAdFeedUrl, settings.MoreGamesFeedUrl, settings.PrivacyUrl));
-        Assert.Equal("https://feeds.tinycafe.invalid/mobileGameAd.xml", FeedSettings.Default.BigAdFeedUrl);
-    }
 }

@@ -1,3 +1,4 @@
+using TinyCafe.Game.Core;
 using TinyCafe.Game.Ads;
 
 namespace TinyCafe.Game.Tests.Ads;
@@ -20,9 +21,9 @@ public sealed class FeedRulesTests
                 </data>
                 """));
         using var client = new FeedClient(TimeSpan.FromSeconds(2));
-        var settings = new FeedSettings(server.Url(""));
+        var settings = new GameSettings();
 
-        var text = await client.FetchTextAsync(settings.BigAdFeedUrl).WaitAsync(Guard);
+        var text = await client.FetchTextAsync(server.Url(settings.BigAdFeedPath)).WaitAsync(Guard);
         var games = FeedParser.ParseBigAdFeed(text.Value!);
 
         Assert.True(games.IsOk, games.Error);
@@ -61,7 +62,7 @@ public sealed class FeedRulesTests
         server.Serve("/mobileGameAd2.xml", ScriptedHttpServer.Ok($"<data>{games}</data>"));
         using var client = new FeedClient(TimeSpan.FromSeconds(2));
 
-        var text = await client.FetchTextAsync(new FeedSettings(server.Url("/")).MoreGamesFeedUrl).WaitAsync(Guard);
+        var text = await client.FetchTextAsync(server.Url(new GameSettings().MoreGamesFeedPath)).WaitAsync(Guard);
         var entries = FeedParser.ParseMoreGamesFeed(text.Value!).Value!;
         var slots = new FeedPicture?[entries.Count];
         await Task.WhenAll(entries.Select(async (entry, id) => slots[id] = (await client.FetchPictureAsync(entry.img)).Value)).WaitAsync(Guard);

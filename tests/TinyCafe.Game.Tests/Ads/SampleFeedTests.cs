@@ -1,3 +1,4 @@
+using TinyCafe.Game.Core;
 using TinyCafe.Game.Ads;
 
 namespace TinyCafe.Game.Tests.Ads;
@@ -29,8 +30,8 @@ public sealed class SampleFeedTests
 
     private static void AssertPictureOnOurHost(string url)
     {
-        Assert.StartsWith(FeedSettings.DefaultHostBaseUrl + "/", url);
-        var file = Path.Combine(FeedFolder, url[(FeedSettings.DefaultHostBaseUrl.Length + 1)..]);
+        Assert.StartsWith(new GameSettings().FeedHost + "/", url);
+        var file = Path.Combine(FeedFolder, url[(new GameSettings().FeedHost.Length + 1)..]);
         var picture = PictureHeader.Read(File.ReadAllBytes(file));
         Assert.True(picture.IsOk, $"{url}: {picture.Error}");
     }

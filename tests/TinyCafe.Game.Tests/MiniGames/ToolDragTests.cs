@@ -78,6 +78,19 @@ public class ToolDragTests
     }
 
     [Fact]
+    public void AMissWhileTheBoxIsStillSlidingInPutsTheToolBackInItsBox()
+    {
+        var (tool, _, box, _) = Build<DragToolControl>(_ => { });
+        box.Transform.Position = new Vector3(-6f, 0f, 0f);
+
+        tool.BeginDrag();
+        tool.Transform.Position = new Vector3(-1.5f, 1f, 0f);
+        tool.EndDrag();
+
+        Assert.Equal(box.Transform.Position, tool.Transform.Position);
+    }
+
+    [Fact]
     public void WithoutDefaultStartNothingHappensUntilStartTool()
     {
         var (tool, target, box, done) = Build<DragToolControl>(t =>
@@ -114,6 +127,31 @@ public class ToolDragTests
         _scene.Run(0.2f);
         Assert.Single(done);
         Assert.Equal(-10f, box.Transform.Position.X, 3);
+    }
+
+    /// <summary>While dragged the tool sits under the drag layer; the slide-out still takes its own container.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheSlideOutMovesTheToolsContainerNotTheDragLayer(bool tilted)
+    {
+        var layer = _scene.Add("DragLayer", new Vector3(2f, 1f, 0f));
+        void Configure(DragToolControl t)
+        {
+            t.isLastHide = true;
+            t.isLastMove = true;
+            t.dragParent = layer.Transform;
+        }
+
+        var (tool, _, box, done) = tilted ? Build<DragToolSingleSetup>(Configure) : Build<DragToolControl>(Configure);
+
+        Release(tool, 0f);
+        _scene.Run(1.1f);
+
+        Assert.Single(done);
+        Assert.Equal(-10f, box.Transform.Position.X, 3);
+        Assert.Equal(new Vector3(2f, 1f, 0f), layer.Transform.Position);
+        Assert.Same(box.Transform, tool.Transform.Parent);
     }
 
     [Fact]

@@ -35,14 +35,19 @@ public class DragToolControl : ToolStepController
 
     public SceneObject curHitObj { get; private set; } = null!;
 
-    /// <summary>Where the tool stood when the step was set up: where a miss sends it back.</summary>
+    /// <summary>Where the tool stood when the step was set up; a miss sends it back to that place in its container.</summary>
     public Vector3 Pos { get; private set; }
+
+    private Vector3 _restLocalPosition;
 
     /// <summary>The tool's sprite before a drag swapped it.</summary>
     public Sprite? mySpr { get; private set; }
 
-    /// <summary>The object that slides in and out: the tool's parent.</summary>
-    protected SceneObject Container => Transform.Parent?.GameObject ?? GameObject;
+    /// <summary>
+    /// The object that slides in and out: the tool's parent, taken at set-up, because during a drag the
+    /// tool's parent is the drag layer, and the slide-out starts before the tool is put back.
+    /// </summary>
+    protected SceneObject Container { get; private set; } = null!;
 
     /// <summary>The z rotation the tool is given back after a release.</summary>
     protected virtual float RestRotationZ => 0f;
@@ -109,11 +114,17 @@ public class DragToolControl : ToolStepController
                 GameObject.SetSprite(mySpr, Sprite.PixelsPerUnit, true);
             }
 
-            Transform.Position = Pos;
         }
 
         animator?.EnableAnimation(false);
         PutBackFromDragParent(GameObject);
+        if (!(dist < hitValue))
+        {
+            // Back to its place in its container, which may still be sliding in: a world position taken
+            // at set-up would leave the tool beside its box once the box arrives.
+            Transform.LocalPosition = _restLocalPosition;
+        }
+
         GameObject.SetRotation(0f, 0f, RestRotationZ);
     }
 
@@ -149,7 +160,9 @@ public class DragToolControl : ToolStepController
     {
         curObj = GameObject;
         Pos = Transform.Position;
+        _restLocalPosition = Transform.LocalPosition;
         curHitObj = toolHit ?? GameObject;
+        Container = Transform.Parent?.GameObject ?? GameObject;
         SetUp();
         GameObject.EnableDrag(false);
         if (!defaultStart)
