@@ -2,6 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 using TinyCafe.Game.Ads;
+using TinyCafe.Game.Core;
 
 namespace TinyCafe.FeedServer;
 
@@ -12,6 +13,9 @@ namespace TinyCafe.FeedServer;
 /// </summary>
 internal sealed class StaticFeedServer
 {
+    // The feeds as the game asks for them out of the box; their links point at the default host.
+    private static readonly GameSettings Defaults = new();
+
     private const int MaxRequestHeadBytes = 8 * 1024;
     private static readonly TimeSpan RequestReadTimeout = TimeSpan.FromSeconds(5);
 
@@ -40,7 +44,7 @@ internal sealed class StaticFeedServer
         }
 
         Console.WriteLine($"serving {root} at {BaseUrl} (Ctrl+C stops)");
-        Console.WriteLine($"feeds: {BaseUrl}{FeedSettings.BigAdFeedPath} and {BaseUrl}{FeedSettings.MoreGamesFeedPath}");
+        Console.WriteLine($"feeds: {BaseUrl}{Defaults.BigAdFeedPath} and {BaseUrl}{Defaults.MoreGamesFeedPath}");
         try
         {
             while (true)
@@ -131,7 +135,7 @@ internal sealed class StaticFeedServer
 
         var type = ContentType(file);
         var body = type.StartsWith("application/xml", StringComparison.Ordinal)
-            ? Encoding.UTF8.GetBytes(File.ReadAllText(file).Replace(FeedSettings.DefaultHostBaseUrl, BaseUrl, StringComparison.Ordinal))
+            ? Encoding.UTF8.GetBytes(File.ReadAllText(file).Replace(Defaults.FeedHost, BaseUrl, StringComparison.Ordinal))
             : File.ReadAllBytes(file);
         return ("200 OK", type, body, isHead);
     }
