@@ -1,11 +1,13 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework.Audio;
 
 namespace TinyCafe.Audio.Playback;
 
 /// <summary>
 /// The game's sound device: turns the bank's clips into MonoGame sound effects (once per clip) and
-/// hands out <see cref="AudioVoice"/>s to play them. Without a sound device MonoGame throws on the
+/// hands out <see cref="AudioVoice"/>s to play them. Once the device holds a clip's sound (or it is
+/// known there is no device) the bank lets its copy go and only the clip's length and kind are kept here. Without a sound device MonoGame throws on the
 /// first effect; the output then logs once that sound is off and every voice carries on silently,
 /// still reporting what would be playing, so the game behaves the same either way.
 /// </summary>
@@ -19,7 +21,8 @@ public sealed class AudioOutput : IDisposable
     private readonly Action<string> _log;
     private readonly Func<SoundClip, SoundEffect> _createEffect;
     private readonly Func<TimeSpan> _clock;
-    private readonly Dictionary<SoundClip, SoundEffect> _effects = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<string, SoundClip> _clips = [];
+    private readonly Dictionary<string, SoundEffect> _effects = [];
     private readonly List<AudioVoice> _voices = [];
 
     public AudioOutput(SoundBank bank, Action<string> log)
@@ -64,7 +67,24 @@ public sealed class AudioOutput : IDisposable
         _effects.Clear();
     }
 
-    internal SoundClip Clip(string name) => _bank.Get(name);
+    /// <summary>How long <paramref name="clip"/> plays once through.</summary>
+    public TimeSpan Duration(string clip) => Clip(clip).Duration;
+
+    /// <summary>The clip called <paramref name="name"/>: its length and kind, without its sound.</summary>
+    internal SoundClip Clip(string name)
+    {
+        if (!_clips.TryGetValue(name, out var clip))
+        {
+            clip = _bank.Get(name).WithoutSamples();
+            _clips[name] = clip;
+            if (IsSilent)
+            {
+                _bank.Release(name);
+            }
+        }
+
+        return clip;
+    }
 
     /// <summary>A fresh device instance of <paramref name="clip"/>, or null when sound is off.</summary>
     internal SoundEffectInstance? CreateInstance(SoundClip clip)
@@ -76,10 +96,11 @@ public sealed class AudioOutput : IDisposable
 
         try
         {
-            if (!_effects.TryGetValue(clip, out var effect))
+            if (!_effects.TryGetValue(clip.Name, out var effect))
             {
-                effect = _createEffect(clip);
-                _effects[clip] = effect;
+                effect = _createEffect(_bank.Get(clip.Name));
+                _effects[clip.Name] = effect;
+                _bank.Release(clip.Name);
             }
 
             return effect.CreateInstance();
@@ -123,8 +144,11 @@ public sealed class AudioOutput : IDisposable
 
     private static SoundEffect CreateEffect(SoundClip clip)
     {
-        var bytes = System.Runtime.InteropServices.MemoryMarshal.AsBytes(clip.Samples.Span).ToArray();
-        return new SoundEffect(bytes, SoundClip.SampleRate, clip.Channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono);
+        // The clip's own bytes go to the device as they are: a copy would briefly double a music loop.
+        var pcm = MemoryMarshal.TryGetArray(clip.Pcm, out var whole) && whole.Offset == 0 && whole.Count == whole.Array!.Length
+            ? whole.Array
+            : clip.Pcm.ToArray();
+        return new SoundEffect(pcm, SoundClip.SampleRate, clip.Channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono);
     }
 
     private static bool IsMissingDevice(Exception error) =>
@@ -138,6 +162,11 @@ public sealed class AudioOutput : IDisposable
         }
 
         IsSilent = true;
+        foreach (var name in _clips.Keys)
+        {
+            _bank.Release(name);
+        }
+
         _log($"Sound is off: no audio device ({error.GetType().Name}: {error.Message})");
     }
 }

@@ -9,6 +9,9 @@ namespace TinyCafe.Audio;
 /// it is asked for and kept from then on. Long clips such as music can be made ahead on a background
 /// thread with <see cref="PreloadInBackground"/>, so start-up stays quick. A missing or broken recipe is
 /// logged with its file (and line) and stands in as a short soft beep; nothing here throws.
+/// Given a cache folder, each clip made is also kept on disk, keyed by its recipe text, so that later
+/// starts read it back instead of synthesising it. Playback that holds a clip's sound itself can
+/// <see cref="Release"/> the bank's copy.
 /// </summary>
 /// <remarks>Safe to use from several threads; <c>log</c> may be called from a background thread.</remarks>
 public sealed partial class SoundBank
@@ -26,23 +29,44 @@ public sealed partial class SoundBank
 
     private readonly ConcurrentDictionary<string, Lazy<SoundClip>> _clips = new();
     private readonly Action<string> _log;
+    private readonly ClipCache? _cache;
+    private readonly ConcurrentDictionary<string, bool> _onDisk = new();
 
-    public SoundBank(string directory, Action<string> log)
+    /// <param name="cacheDirectory">Where clips are kept between runs; null to make them every time.</param>
+    public SoundBank(string directory, Action<string> log, string? cacheDirectory = null)
     {
         Directory = directory;
         _log = log;
+        _cache = cacheDirectory is null ? null : new ClipCache(cacheDirectory, log);
     }
 
     /// <summary>The folder holding the recipes.</summary>
     public string Directory { get; }
 
-    /// <summary>The clip called <paramref name="name"/>, synthesised now unless it was already.</summary>
-    public SoundClip Get(string name) =>
-        _clips.GetOrAdd(name, key => new Lazy<SoundClip>(() => Load(key), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+    /// <summary>
+    /// The clip called <paramref name="name"/>, synthesised now unless it was already. After a
+    /// <see cref="Release"/> it is made (or read from the cache) again each time and not kept.
+    /// </summary>
+    public SoundClip Get(string name)
+    {
+        var clip = Kept(name);
+        return clip.HasSamples ? clip : Load(name);
+    }
+
+    /// <summary>Lets the bank's copy of a clip's sound go, keeping its length and kind; for playback that holds the sound itself.</summary>
+    public void Release(string name)
+    {
+        if (_clips.TryGetValue(name, out var kept) && kept.IsValueCreated && kept.Value.HasSamples)
+        {
+            var description = kept.Value.WithoutSamples();
+            _clips[name] = new Lazy<SoundClip>(description);
+        }
+    }
 
     /// <summary>
     /// Synthesises <paramref name="names"/> in the background, a few at a time; <see cref="Get"/> waits
-    /// for any still in progress.
+    /// for any still in progress. A clip that is then in the disk cache is not kept in memory: asked for,
+    /// it is read back, which is quick, so sound that is never played costs no memory.
     /// </summary>
     public Task PreloadInBackground(IEnumerable<string> names)
     {
@@ -53,7 +77,12 @@ public sealed partial class SoundBank
             // tens of megabytes that would otherwise pile up while the game starts.
             foreach (var name in pending)
             {
-                Get(name);
+                Kept(name);
+                if (_onDisk.ContainsKey(name))
+                {
+                    Release(name);
+                }
+
                 GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: false);
             }
         });
@@ -77,6 +106,9 @@ public sealed partial class SoundBank
         }
     }
 
+    private SoundClip Kept(string name) =>
+        _clips.GetOrAdd(name, key => new Lazy<SoundClip>(() => Load(key), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+
     private SoundClip Load(string name)
     {
         if (!ClipName().IsMatch(name))
@@ -92,7 +124,21 @@ public sealed partial class SoundBank
 
         try
         {
-            return SoundSynth.Render(RecipeParser.ParseFile(path, path), name);
+            var text = ReadRecipe(path);
+            var key = ClipCache.Key(text);
+            if (_cache?.Read(name, key) is { } cached)
+            {
+                _onDisk[name] = true;
+                return cached;
+            }
+
+            var clip = SoundSynth.Render(RecipeParser.Parse(text, path), name);
+            if (_cache?.Write(clip, key) == true)
+            {
+                _onDisk[name] = true;
+            }
+
+            return clip;
         }
         catch (RecipeException error)
         {
@@ -105,11 +151,23 @@ public sealed partial class SoundBank
         }
     }
 
+    private static string ReadRecipe(string path)
+    {
+        try
+        {
+            return File.ReadAllText(path);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            throw new RecipeException(path, 0, $"cannot be read: {error.Message}");
+        }
+    }
+
     private SoundClip Placeholder(string name, string problem)
     {
         _log(problem + "; playing a placeholder beep");
         var beep = PlaceholderSound.Value;
-        return new SoundClip(name, beep.Samples.ToArray(), beep.Channels, isLoop: false, isPlaceholder: true);
+        return new SoundClip(name, beep.Pcm.ToArray(), beep.Channels, isLoop: false, isPlaceholder: true);
     }
 
     [GeneratedRegex("^[A-Za-z0-9_-]+$")]

@@ -7,7 +7,7 @@ public static class WavWriter
 {
     public static void Write(SoundClip clip, Stream output)
     {
-        var samples = clip.Samples.Span;
+        var samples = clip.Samples;
         var dataBytes = samples.Length * sizeof(short);
         var header = new byte[44];
         "RIFF"u8.CopyTo(header);

@@ -5,7 +5,7 @@ internal static class Pcm
 {
     public static short[] Channel(SoundClip clip, int channel)
     {
-        var samples = clip.Samples.Span;
+        var samples = clip.Samples;
         var result = new short[clip.FrameCount];
         for (var i = 0; i < result.Length; i++)
         {
@@ -18,7 +18,7 @@ internal static class Pcm
     public static int Peak(SoundClip clip)
     {
         var peak = 0;
-        foreach (var sample in clip.Samples.Span)
+        foreach (var sample in clip.Samples)
         {
             peak = Math.Max(peak, Math.Abs((int)sample));
         }

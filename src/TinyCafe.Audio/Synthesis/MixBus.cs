@@ -1,51 +1,44 @@
 namespace TinyCafe.Audio.Synthesis;
 
 /// <summary>
-/// Where voices are summed: one buffer per channel. In a looping clip every write wraps round, so a
-/// note that rings past the end sounds on at the start and the loop has no seam.
+/// Where voices are summed for one block of the clip: one short buffer per channel covering the frames
+/// from <see cref="Start"/>, so a long clip never needs whole-length mixing buffers.
 /// </summary>
 internal sealed class MixBus
 {
-    public MixBus(int channels, int frames, bool wraps)
+    public MixBus(int channels, int capacity)
     {
-        Channels = Enumerable.Range(0, channels).Select(_ => new float[frames]).ToArray();
-        Frames = frames;
-        Wraps = wraps;
+        Channels = Enumerable.Range(0, channels).Select(_ => new float[capacity]).ToArray();
     }
 
     public float[][] Channels { get; }
 
-    public int Frames { get; }
+    /// <summary>The clip frame held at index 0.</summary>
+    public int Start { get; private set; }
 
-    public bool Wraps { get; }
+    public int Length { get; private set; }
 
-    /// <summary>The write position for <paramref name="frame"/>: wrapped into the loop, or as it is (and perhaps outside) when not looping.</summary>
-    public long PositionOf(long frame)
+    public int End => Start + Length;
+
+    /// <summary>Clears the bus to hold frames <paramref name="start"/> to <paramref name="start"/> + <paramref name="length"/>.</summary>
+    public void Reset(int start, int length)
     {
-        if (!Wraps)
+        Start = start;
+        Length = length;
+        foreach (var channel in Channels)
         {
-            return frame;
+            Array.Clear(channel, 0, length);
         }
-
-        var position = frame % Frames;
-        return position < 0 ? position + Frames : position;
     }
 
-    /// <summary>The position after <paramref name="position"/>, wrapping at the end of a loop.</summary>
-    public long Next(long position) => Wraps && position + 1 == Frames ? 0 : position + 1;
-
-    /// <summary>Adds a sample at <paramref name="position"/> with per-channel gains; outside the clip it is dropped.</summary>
-    public void Add(long position, double sample, double leftGain, double rightGain)
+    /// <summary>Adds a sample at clip frame <paramref name="frame"/>, which must lie in the block, with per-channel gains.</summary>
+    public void Add(int frame, double sample, double leftGain, double rightGain)
     {
-        if ((ulong)position >= (ulong)Frames)
-        {
-            return;
-        }
-
-        Channels[0][position] += (float)(sample * leftGain);
+        var index = frame - Start;
+        Channels[0][index] += (float)(sample * leftGain);
         if (Channels.Length > 1)
         {
-            Channels[1][position] += (float)(sample * rightGain);
+            Channels[1][index] += (float)(sample * rightGain);
         }
     }
 }

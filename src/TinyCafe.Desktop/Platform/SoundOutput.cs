@@ -1,20 +1,21 @@
 using TinyCafe.Audio;
 using TinyCafe.Audio.Playback;
 using TinyCafe.Engine.Platform;
+using TinyCafe.Engine.Storage;
 
 namespace TinyCafe.Desktop.Platform;
 
 /// <summary>
 /// The engine's audio output over the synthesised sound bank and MonoGame playback: each played clip gets a
 /// voice of its own, one-shots too, and finished voices are let go on the next call. With no sound device the
-/// playback logs one line and stays silent while keeping time. Every clip is made in the background at start.
+/// playback logs one line and stays silent while keeping time. Every clip is made in the background at start,
+/// or read back from the user's cache folder when an earlier start made it from the same recipe.
 /// Lifecycle: create on the game's main thread, use from it, dispose when the game ends.
 /// </summary>
 public sealed class SoundOutput : IAudioOutput, IDisposable
 {
     private const int MaxOneShots = 16;
 
-    private readonly SoundBank _bank;
     private readonly AudioOutput _output;
     private readonly Dictionary<int, AudioVoice> _voices = [];
     private readonly List<AudioVoice> _oneShots = [];
@@ -22,9 +23,9 @@ public sealed class SoundOutput : IAudioOutput, IDisposable
 
     public SoundOutput(string soundsFolder, Action<string> log)
     {
-        _bank = new SoundBank(soundsFolder, log);
-        _ = _bank.PreloadInBackground(_bank.RecipeNames());
-        _output = new AudioOutput(_bank, log);
+        var bank = new SoundBank(soundsFolder, log, Path.Combine(UserCacheFolder.Resolve(), "sounds"));
+        _ = bank.PreloadInBackground(bank.RecipeNames());
+        _output = new AudioOutput(bank, log);
     }
 
     public int Play(string clip, bool loop, float volume)
@@ -77,7 +78,7 @@ public sealed class SoundOutput : IAudioOutput, IDisposable
 
     public bool IsPlaying(int voice) => Voice(voice) is { } playing && (playing.IsPlaying || playing.IsPaused);
 
-    public float ClipLength(string clip) => (float)_bank.Get(clip).Duration.TotalSeconds;
+    public float ClipLength(string clip) => (float)_output.Duration(clip).TotalSeconds;
 
     public void Dispose() => _output.Dispose();
 
