@@ -139,7 +139,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         FeedPointer();
         FeedKeys();
         World.Step((float)gameTime.ElapsedGameTime.TotalSeconds);
-        _session.Host.Tick();
+        _session.Tick();
         _meter.EndPart();
         if (_steps is not null && !_steps.MoveNext())
         {

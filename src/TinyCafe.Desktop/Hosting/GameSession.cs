@@ -97,6 +97,13 @@ public sealed class GameSession : IDisposable
         return new GameSession(world, host, library, sound);
     }
 
+    /// <summary>Once a frame after the world's step: host services and sound catch up.</summary>
+    public void Tick()
+    {
+        Host.Tick();
+        _sound?.Update();
+    }
+
     public void Dispose() => _sound?.Dispose();
 
     /// <summary>The scene to start in: the one asked for, else "Boot".</summary>

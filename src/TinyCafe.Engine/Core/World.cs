@@ -123,10 +123,6 @@ public sealed class World
 
         Lifecycle.FlushDestroyed();
         Scenes.ApplyPendingLoad();
-
-        // A scene loaded just now starts before its first picture is drawn, so nothing authored to be
-        // hidden at start flashes on screen for a frame.
-        Lifecycle.RunStarts();
     }
 
     /// <summary>The first active object with this name, or at this path of names ("Canvas/Panel/Next").</summary>

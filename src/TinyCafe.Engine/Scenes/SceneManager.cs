@@ -4,8 +4,9 @@ namespace TinyCafe.Engine.Scenes;
 
 /// <summary>
 /// Loads scenes by name. A load asked for during a frame happens at the end of that frame: the old
-/// scene's objects are destroyed (those kept across scene changes stay), the new ones are built, woken
-/// and enabled, and start before the next frame's updates. A scene whose content is broken is not
+/// scene's objects are destroyed (those kept across scene changes stay), the new ones are built, woken,
+/// enabled and started, all before the next picture is drawn, so nothing authored to be hidden at start
+/// ever shows. A scene whose content is broken is not
 /// entered: the error is logged and the current scene keeps running.
 /// </summary>
 public sealed class SceneManager
@@ -63,6 +64,7 @@ public sealed class SceneManager
         }
 
         Loaded?.Invoke(scene);
+        _world.Lifecycle.RunStarts();
         return true;
     }
 
