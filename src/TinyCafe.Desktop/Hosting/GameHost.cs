@@ -79,7 +79,9 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         var fonts = _startup.Finish();
         var rasterizer = _startup.Rasterizer;
         var art = _session.ArtFolder ?? Path.Combine(AppContext.BaseDirectory, "content", "art");
-        WindowIcon.TrySet(Window, rasterizer.Rasterize(Path.GetFullPath(Path.Combine(art, "icon.svg")), 1f));
+        var icon = rasterizer.Rasterize(Path.GetFullPath(Path.Combine(art, "icon.svg")), 1f);
+        WindowIcon.TrySet(Window, icon);
+        icon.Release();
         _services = new GraphicsServices(GraphicsDevice, rasterizer, art, fonts, log);
         _pointer = SdlPointerWatch.TryStart(log);
         FitToWindow();
@@ -167,13 +169,14 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         _meter.BeginPart();
         GraphicsDevice.Clear(Bars);
         services.Renderer.Draw(World, _viewport);
+        services.Regions.UploadAhead();
         _meter.EndPart();
         _meter.EndFrame();
         if (!_drewFirstPicture)
         {
             _drewFirstPicture = true;
-            services.Regions.RasterizeAhead(SceneSprites.In(World, activeOnly: false));
-            World.Scenes.Loaded += _ => services.Regions.RasterizeAhead(SceneSprites.In(World, activeOnly: false));
+            services.Regions.RasterizeAhead(SceneSprites.In(World, activeOnly: true), SceneSprites.In(World, activeOnly: false));
+            World.Scenes.Loaded += _ => services.Regions.RasterizeAhead(SceneSprites.In(World, activeOnly: true), SceneSprites.In(World, activeOnly: false));
             World.Log.Write($"First picture {SinceStart():0} ms after start");
         }
     }

@@ -47,7 +47,7 @@ public sealed class TextureAtlasTests(GraphicsFixture graphics) : IDisposable
         var last = regions[^1];
         var uploaded = new byte[last.Bounds.Width * last.Bounds.Height * 4];
         last.Page.GetData(0, last.Bounds, uploaded, 0, uploaded.Length);
-        Assert.Equal(rasterizer.Rasterize(paths[^1], 1f).Pixels, uploaded);
+        Assert.Equal(rasterizer.Rasterize(paths[^1], 1f).Pixels.ToArray(), uploaded);
     }
 
     [Fact]
