@@ -39,6 +39,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
     private KeyboardState _keys;
     private readonly FrameMeter _meter = new();
     private readonly Task<bool> _firstScene;
+    private readonly string _artFolder;
     private bool _drewFirstPicture;
 
     /// <param name="firstScene">
@@ -48,6 +49,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
     public GameHost(HostOptions options, GameSession session, StartupWork startup, PlaythroughScript? script, TextWriter output, Task<bool> firstScene)
     {
         _firstScene = firstScene;
+        _artFolder = session.ArtFolder ?? Path.Combine(AppContext.BaseDirectory, "content", "art");
         _options = options;
         _session = session;
         _startup = startup;
@@ -77,12 +79,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         World.MakeCurrent();
         var log = World.Log.Write;
         var fonts = _startup.Finish();
-        var rasterizer = _startup.Rasterizer;
-        var art = _session.ArtFolder ?? Path.Combine(AppContext.BaseDirectory, "content", "art");
-        var icon = rasterizer.Rasterize(Path.GetFullPath(Path.Combine(art, "icon.svg")), 1f);
-        WindowIcon.TrySet(Window, icon);
-        icon.Release();
-        _services = new GraphicsServices(GraphicsDevice, rasterizer, art, fonts, log);
+        _services = new GraphicsServices(GraphicsDevice, _startup.Rasterizer, _artFolder, fonts, log);
         _pointer = SdlPointerWatch.TryStart(log);
         FitToWindow();
 
@@ -175,9 +172,14 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         if (!_drewFirstPicture)
         {
             _drewFirstPicture = true;
+            World.Log.Write($"First picture {SinceStart():0} ms after start");
+
+            // The icon waits for the first picture: a child sees the game sooner, and the title bar a frame later.
+            var icon = _startup.Rasterizer.Rasterize(Path.GetFullPath(Path.Combine(_artFolder, "icon.svg")), 1f);
+            WindowIcon.TrySet(Window, icon);
+            icon.Release();
             services.Regions.RasterizeAhead(SceneSprites.In(World, activeOnly: true), SceneSprites.In(World, activeOnly: false));
             World.Scenes.Loaded += _ => services.Regions.RasterizeAhead(SceneSprites.In(World, activeOnly: true), SceneSprites.In(World, activeOnly: false));
-            World.Log.Write($"First picture {SinceStart():0} ms after start");
         }
     }
 

@@ -60,6 +60,12 @@ public sealed class SpriteRegions : IDisposable
             return;
         }
 
+        // The first scale keeps what start-up rasterised ahead for it; a change of scale makes it useless.
+        if (_scale > 0f)
+        {
+            _rasterizer.ForgetAhead();
+        }
+
         _scale = stepped;
         _regions.Clear();
         ForgetAhead();

@@ -201,6 +201,8 @@ public sealed class SceneActivity : Controller
 
     public void LevelFinished1()
     {
+        // The arrow marks the current step; with the last one done it would point at nothing beside Next.
+        arrow.SetActive(false);
         winParticle?.SetActive(true);
         if (isFinalLevel)
         {

@@ -66,6 +66,7 @@ public class SceneActivityTests
         activity.GotoNextstep();
 
         Assert.True(activity.nextBtn.ActiveSelf);
+        Assert.False(activity.arrow.ActiveSelf);
         Assert.Equal(finAfter, store.HasKey("levelFin") ? store.GetString("levelFin", "") : null);
         Assert.Equal(openAfter, store.HasKey("level") ? store.GetString("level", "") : null);
     }
