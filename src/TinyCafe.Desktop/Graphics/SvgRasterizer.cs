@@ -33,9 +33,12 @@ public sealed class SvgRasterizer(Action<string>? log = null)
         using var stream = new MemoryStream(System.Text.Encoding.UTF8.GetBytes(tiny));
         if (svg.Load(stream) is { } picture)
         {
-            Render(picture, 2, 2, 1f);
+            Render(picture, new SKImageInfo(2, 2, SKColorType.Rgba8888, SKAlphaType.Premul), new byte[16], 1f, 0f, 0f);
         }
     }
+
+    /// <summary>Lends the pixel buffers of the pictures made here; <see cref="RasterImage.Release"/> hands them back.</summary>
+    public PixelPool Pool { get; } = new();
 
     /// <summary>
     /// Starts rasterising pictures on background threads once <paramref name="after"/> is done, so that the first
@@ -112,8 +115,10 @@ public sealed class SvgRasterizer(Action<string>? log = null)
         var effectiveScale = scale * fit;
         var width = Math.Max(1, (int)MathF.Ceiling(bounds.Width * effectiveScale));
         var height = Math.Max(1, (int)MathF.Ceiling(bounds.Height * effectiveScale));
-        var pixels = Render(picture, width, height, effectiveScale, bounds.Left, bounds.Top);
-        return new RasterImage(width, height, pixels, bounds.Width, bounds.Height);
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var buffer = Pool.Rent(info.BytesSize);
+        Render(picture, info, buffer, effectiveScale, bounds.Left, bounds.Top);
+        return new RasterImage(width, height, new ArraySegment<byte>(buffer, 0, info.BytesSize), bounds.Width, bounds.Height) { Pool = Pool };
     }
 
     // Without a viewBox, relative sizes would resolve against a 1-pixel viewport: invisible art, not a picture.
@@ -128,19 +133,19 @@ public sealed class SvgRasterizer(Action<string>? log = null)
         return PlaceholderImage.Create(scale);
     }
 
-    private static byte[] Render(SKPicture picture, int width, int height, float scale, float left = 0f, float top = 0f)
+    // Drawn straight into the lent buffer: no native bitmap, no copy.
+    private static unsafe void Render(SKPicture picture, SKImageInfo info, byte[] buffer, float scale, float left, float top)
     {
-        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using var bitmap = new SKBitmap(info);
-        using (var canvas = new SKCanvas(bitmap))
+        fixed (byte* pixels = buffer)
         {
+            using var surface = SKSurface.Create(info, (IntPtr)pixels, info.RowBytes)
+                ?? throw new InvalidOperationException($"Skia could not draw a {info.Width} × {info.Height} picture");
+            var canvas = surface.Canvas;
             canvas.Clear(SKColors.Transparent);
             canvas.Scale(scale);
             canvas.Translate(-left, -top);
             canvas.DrawPicture(picture);
+            canvas.Flush();
         }
-
-        var pixels = bitmap.GetPixelSpan().ToArray();
-        return pixels;
     }
 }

@@ -35,6 +35,25 @@ public sealed class TextureAtlas(GraphicsDevice device, SvgRasterizer rasterizer
         return region;
     }
 
+    /// <summary>Whether the SVG at <paramref name="path"/> is placed at <paramref name="scale"/> and unchanged since.</summary>
+    public bool Contains(string path, float scale)
+    {
+        var fullPath = Path.GetFullPath(path);
+        return _regions.TryGetValue((fullPath, scale), out var cached)
+            && cached.Stamp == (File.Exists(fullPath) ? File.GetLastWriteTimeUtc(fullPath) : DateTime.MinValue);
+    }
+
+    /// <summary>
+    /// Places a picture of the SVG at <paramref name="path"/> rasterised elsewhere (ahead, on another thread), so
+    /// that <see cref="GetRegion"/> finds it; like <see cref="Add(RasterImage)"/> it takes the image.
+    /// </summary>
+    public void Add(string path, float scale, RasterImage image)
+    {
+        var fullPath = Path.GetFullPath(path);
+        var stamp = File.Exists(fullPath) ? File.GetLastWriteTimeUtc(fullPath) : DateTime.MinValue;
+        _regions[(fullPath, scale)] = new CachedRegion(stamp, Add(image));
+    }
+
     /// <summary>Drops every sprite and texture; regions handed out before are no longer valid.</summary>
     public void Clear()
     {
@@ -50,7 +69,10 @@ public sealed class TextureAtlas(GraphicsDevice device, SvgRasterizer rasterizer
 
     public void Dispose() => Clear();
 
-    /// <summary>Places a picture that has no file of its own (a downloaded one); it stays until <see cref="Clear"/>.</summary>
+    /// <summary>
+    /// Places a picture that has no file of its own (a downloaded one); it stays until <see cref="Clear"/>. Takes the
+    /// image: its pixel buffer is released once uploaded.
+    /// </summary>
     public AtlasRegion Add(RasterImage image)
     {
         var sourceSize = new Vector2(image.SourceWidth, image.SourceHeight);
@@ -69,24 +91,46 @@ public sealed class TextureAtlas(GraphicsDevice device, SvgRasterizer rasterizer
             return Upload(own, new Rectangle(0, 0, image.Width, image.Height), image, sourceSize);
         }
 
-        var fresh = new AtlasPage(CreateCleared(pageSize, pageSize), new SkylinePacker(pageSize, pageSize, padding));
+        var fresh = new AtlasPage(new Texture2D(device, pageSize, pageSize, false, SurfaceFormat.Color), new SkylinePacker(pageSize, pageSize, padding));
         _pages.Add(fresh);
         fresh.Packer.TryPack(image.Width, image.Height, out var first);
         return Upload(fresh.Texture, first, image, sourceSize);
     }
 
-    private static AtlasRegion Upload(Texture2D texture, Rectangle placed, RasterImage image, Vector2 sourceSize)
+    private AtlasRegion Upload(Texture2D texture, Rectangle placed, RasterImage image, Vector2 sourceSize)
     {
-        texture.SetData(0, placed, image.Pixels, 0, image.Pixels.Length);
+        ClearPadding(texture, placed);
+        texture.SetData(0, placed, image.Pixels.Array, image.Pixels.Offset, image.Pixels.Count);
+        image.Release();
         return new AtlasRegion(texture, placed, sourceSize, image.IsPlaceholder);
     }
 
-    // A new texture's memory is undefined; padding must be transparent or filtering bleeds it into sprites.
-    private Texture2D CreateCleared(int width, int height)
+    // A new texture's memory is undefined and filtering reads the texels around a sprite, so the padding ring
+    // around each sprite is made transparent. Only the ring: clearing whole pages would fill memory with zeros
+    // that nothing samples.
+    private void ClearPadding(Texture2D texture, Rectangle placed)
     {
-        var texture = new Texture2D(device, width, height, false, SurfaceFormat.Color);
-        texture.SetData(new byte[width * height * 4]);
-        return texture;
+        var ring = Rectangle.Intersect(new Rectangle(placed.X - padding, placed.Y - padding, placed.Width + padding * 2, placed.Height + padding * 2), texture.Bounds);
+        if (ring == placed)
+        {
+            return;
+        }
+
+        var zeros = new byte[Math.Max(ring.Width, ring.Height) * padding * 4];
+        Span<Rectangle> strips =
+        [
+            new(ring.X, ring.Y, ring.Width, placed.Y - ring.Y),
+            new(ring.X, placed.Bottom, ring.Width, ring.Bottom - placed.Bottom),
+            new(ring.X, placed.Y, placed.X - ring.X, placed.Height),
+            new(placed.Right, placed.Y, ring.Right - placed.Right, placed.Height),
+        ];
+        foreach (var strip in strips)
+        {
+            if (strip.Width > 0 && strip.Height > 0)
+            {
+                texture.SetData(0, strip, zeros, 0, strip.Width * strip.Height * 4);
+            }
+        }
     }
 
     private sealed record AtlasPage(Texture2D Texture, SkylinePacker Packer);

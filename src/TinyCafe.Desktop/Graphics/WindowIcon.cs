@@ -37,10 +37,10 @@ public static class WindowIcon
         }
     }
 
-    private static byte[] Unpremultiply(byte[] premultiplied)
+    private static byte[] Unpremultiply(ArraySegment<byte> premultiplied)
     {
-        var straight = new byte[premultiplied.Length];
-        for (var i = 0; i < premultiplied.Length; i += 4)
+        var straight = new byte[premultiplied.Count];
+        for (var i = 0; i < premultiplied.Count; i += 4)
         {
             var alpha = premultiplied[i + 3];
             straight[i + 3] = alpha;

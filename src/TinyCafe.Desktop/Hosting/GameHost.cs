@@ -166,6 +166,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         _meter.BeginPart();
         GraphicsDevice.Clear(Bars);
         services.Renderer.Draw(World, _viewport);
+        services.Regions.UploadAhead();
         _meter.EndPart();
         _meter.EndFrame();
         if (!_drewFirstPicture)
@@ -174,9 +175,11 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
             World.Log.Write($"First picture {SinceStart():0} ms after start");
 
             // The icon waits for the first picture: a child sees the game sooner, and the title bar a frame later.
-            WindowIcon.TrySet(Window, _startup.Rasterizer.Rasterize(Path.GetFullPath(Path.Combine(_artFolder, "icon.svg")), 1f));
-            services.Regions.RasterizeAhead(SceneSprites.In(World, activeOnly: false));
-            World.Scenes.Loaded += _ => services.Regions.RasterizeAhead(SceneSprites.In(World, activeOnly: false));
+            var icon = _startup.Rasterizer.Rasterize(Path.GetFullPath(Path.Combine(_artFolder, "icon.svg")), 1f);
+            WindowIcon.TrySet(Window, icon);
+            icon.Release();
+            services.Regions.RasterizeAhead(SceneSprites.In(World, activeOnly: true), SceneSprites.In(World, activeOnly: false));
+            World.Scenes.Loaded += _ => services.Regions.RasterizeAhead(SceneSprites.In(World, activeOnly: true), SceneSprites.In(World, activeOnly: false));
         }
     }
 

@@ -16,6 +16,15 @@ public sealed class SpriteRegions : IDisposable
 {
     private const float ScaleStep = 0.125f;
 
+    // Pictures rasterised ahead wait in memory until uploaded; a few at a time keeps that small.
+    private const int AheadAtOnce = 4;
+
+    // Uploading is a copy; a few megabytes a frame keeps frames smooth.
+    private const long UploadBytesPerFrame = 4L * 1024 * 1024;
+
+    private readonly Queue<string> _aheadQueue = new();
+    private readonly Dictionary<string, Task<RasterImage>> _aheadRunning = [];
+
     private readonly TextureAtlas _atlas;
     private readonly string _artFolder;
     private readonly Dictionary<Sprite, AtlasRegion> _regions = new(ReferenceEqualityComparer.Instance);
@@ -59,22 +68,54 @@ public sealed class SpriteRegions : IDisposable
 
         _scale = stepped;
         _regions.Clear();
+        ForgetAhead();
         _atlas.Clear();
     }
 
     /// <summary>
     /// Rasterises on background threads, at the current scale, the pictures not drawn yet, so that one appearing
-    /// later (a popup, a fly-in) is only uploaded when it first shows instead of stalling that frame. Pictures
-    /// still waiting from before are dropped.
+    /// later (a popup, a fly-in) is already in the atlas when it first shows instead of stalling that frame.
+    /// Those <paramref name="shownNow"/> are all started at once, as the next frame draws them; the rest of
+    /// <paramref name="mayShow"/> a few at a time, <see cref="UploadAhead"/> uploading them as they finish, so
+    /// few pixel buffers wait at once. Pictures still waiting from before are dropped.
     /// </summary>
-    public void RasterizeAhead(IEnumerable<Sprite> sprites)
+    public void RasterizeAhead(IEnumerable<Sprite> shownNow, IEnumerable<Sprite> mayShow)
     {
-        _rasterizer.ForgetAhead();
+        ForgetAhead();
         if (_scale > 0f)
         {
-            var waiting = sprites.Where(sprite => sprite.EncodedImage is null && !_regions.ContainsKey(sprite));
-            _rasterizer.RasterizeAhead(waiting.Select(sprite => Path.Combine(_artFolder, sprite.Name + ".svg")), _scale, Task.CompletedTask);
+            foreach (var path in Undrawn(shownNow))
+            {
+                Start(path);
+            }
+
+            foreach (var path in Undrawn(mayShow))
+            {
+                _aheadQueue.Enqueue(path);
+            }
+
+            StartAhead();
         }
+    }
+
+    /// <summary>Once a frame: uploads pictures rasterised ahead that are done, a few megabytes' worth, and starts the next.</summary>
+    public void UploadAhead()
+    {
+        var budget = UploadBytesPerFrame;
+        foreach (var (path, job) in _aheadRunning.Where(entry => entry.Value.IsCompleted).ToList())
+        {
+            if (budget <= 0)
+            {
+                break;
+            }
+
+            _aheadRunning.Remove(path);
+            var image = job.Result;
+            budget -= image.Pixels.Count;
+            Place(path, image);
+        }
+
+        StartAhead();
     }
 
     public AtlasRegion Get(Sprite sprite)
@@ -83,7 +124,7 @@ public sealed class SpriteRegions : IDisposable
         {
             region = sprite.EncodedImage is { } encoded
                 ? _atlas.Add(_decoder.Decode(sprite.Name, encoded, sprite.PixelWidth, sprite.PixelHeight, _scale))
-                : _atlas.GetRegion(Path.Combine(_artFolder, sprite.Name + ".svg"), _scale);
+                : GetSvg(SvgPath(sprite));
             _regions[sprite] = region;
         }
 
@@ -92,7 +133,65 @@ public sealed class SpriteRegions : IDisposable
 
     public void Dispose()
     {
+        ForgetAhead();
         _atlas.Dispose();
         _white.Dispose();
+    }
+
+    private string SvgPath(Sprite sprite) => Path.GetFullPath(Path.Combine(_artFolder, sprite.Name + ".svg"));
+
+    // A picture being rasterised ahead is waited for rather than rasterised twice.
+    private AtlasRegion GetSvg(string path)
+    {
+        if (_aheadRunning.Remove(path, out var job))
+        {
+            Place(path, job.Result);
+        }
+
+        return _atlas.GetRegion(path, _scale);
+    }
+
+    private IEnumerable<string> Undrawn(IEnumerable<Sprite> sprites) =>
+        sprites.Where(sprite => sprite.EncodedImage is null && !_regions.ContainsKey(sprite)).Select(SvgPath).Distinct();
+
+    private void StartAhead()
+    {
+        while (_aheadRunning.Count < AheadAtOnce && _aheadQueue.TryDequeue(out var path))
+        {
+            Start(path);
+        }
+    }
+
+    // Another sprite of the same picture may have been drawn meanwhile: then it is not rasterised again.
+    private void Start(string path)
+    {
+        if (!_aheadRunning.ContainsKey(path) && !_atlas.Contains(path, _scale))
+        {
+            var scale = _scale;
+            _aheadRunning[path] = Task.Run(() => _rasterizer.Rasterize(path, scale));
+        }
+    }
+
+    private void Place(string path, RasterImage image)
+    {
+        if (_atlas.Contains(path, _scale))
+        {
+            image.Release();
+            return;
+        }
+
+        _atlas.Add(path, _scale, image);
+    }
+
+    private void ForgetAhead()
+    {
+        _rasterizer.ForgetAhead();
+        _aheadQueue.Clear();
+        foreach (var job in _aheadRunning.Values)
+        {
+            job.ContinueWith(done => done.Result.Release(), TaskContinuationOptions.OnlyOnRanToCompletion);
+        }
+
+        _aheadRunning.Clear();
     }
 }

@@ -16,7 +16,7 @@ public class SvgRasterizerTests
 
         Assert.Equal((width, height), (image.Width, image.Height));
         Assert.Equal((160f, 140f), (image.SourceWidth, image.SourceHeight));
-        Assert.Equal(width * height * 4, image.Pixels.Length);
+        Assert.Equal(width * height * 4, image.Pixels.Count);
         Assert.False(image.IsPlaceholder);
         Assert.Empty(_log);
     }
@@ -56,7 +56,7 @@ public class SvgRasterizerTests
     public void Pixels_are_drawn_premultiplied_with_transparent_surroundings()
     {
         var image = new SvgRasterizer(_log.Add).Rasterize(TestArt.Star, 1f);
-        var pixels = image.Pixels;
+        var pixels = image.Pixels.ToArray();
 
         var opaque = 0;
         for (var i = 0; i < pixels.Length; i += 4)

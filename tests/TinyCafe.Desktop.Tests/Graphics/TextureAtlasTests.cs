@@ -47,7 +47,7 @@ public sealed class TextureAtlasTests(GraphicsFixture graphics) : IDisposable
         var last = regions[^1];
         var uploaded = new byte[last.Bounds.Width * last.Bounds.Height * 4];
         last.Page.GetData(0, last.Bounds, uploaded, 0, uploaded.Length);
-        Assert.Equal(rasterizer.Rasterize(paths[^1], 1f).Pixels, uploaded);
+        Assert.Equal(rasterizer.Rasterize(paths[^1], 1f).Pixels.ToArray(), uploaded);
     }
 
     [Fact]
@@ -62,6 +62,24 @@ public sealed class TextureAtlasTests(GraphicsFixture graphics) : IDisposable
         Assert.Equal(new Rectangle(0, 0, 600, 100), region.Bounds);
         Assert.True(missing.IsPlaceholder);
         Assert.Equal(new Vector2(100f, 100f), missing.SourceSize);
+    }
+
+    [Fact]
+    public void The_padding_around_a_sprite_is_made_transparent_whatever_the_page_held_there()
+    {
+        var solid = TestArt.WriteTemp("solid.svg", "<svg xmlns='http://www.w3.org/2000/svg' width='40' height='30'><rect width='40' height='30' fill='red'/></svg>");
+        var first = _atlas.GetRegion(solid, 1f);
+        var junk = Enumerable.Repeat((byte)0xff, first.Page.Width * first.Page.Height * 4).ToArray();
+        first.Page.SetData(junk);
+
+        var next = _atlas.GetRegion(solid, 2f);
+        var ring = new Rectangle(next.Bounds.X - 2, next.Bounds.Y - 2, next.Bounds.Width + 4, next.Bounds.Height + 4);
+        var around = new byte[ring.Width * ring.Height * 4];
+        next.Page.GetData(0, ring, around, 0, around.Length);
+
+        Assert.Same(first.Page, next.Page);
+        var padding = around.Chunk(4).Where((_, i) => !next.Bounds.Contains(ring.X + i % ring.Width, ring.Y + i / ring.Width));
+        Assert.All(padding, pixel => Assert.Equal(0, pixel[3]));
     }
 
     public void Dispose() => _atlas.Dispose();
