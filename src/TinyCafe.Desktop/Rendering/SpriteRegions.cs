@@ -63,12 +63,11 @@ public sealed class SpriteRegions : IDisposable
         // The first scale keeps what start-up rasterised ahead for it; a change of scale makes it useless.
         if (_scale > 0f)
         {
-            _rasterizer.ForgetAhead();
+            ForgetAhead();
         }
 
         _scale = stepped;
         _regions.Clear();
-        ForgetAhead();
         _atlas.Clear();
     }
 
