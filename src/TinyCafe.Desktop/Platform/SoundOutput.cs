@@ -27,9 +27,10 @@ public sealed class SoundOutput : IAudioOutput, IDisposable
     private readonly List<AudioVoice> _oneShots = [];
     private int _next;
 
-    public SoundOutput(string soundsFolder, Action<string> log)
+    /// <param name="cacheFolder">Where made clips are kept between runs; the user's cache folder unless given.</param>
+    public SoundOutput(string soundsFolder, Action<string> log, string? cacheFolder = null)
     {
-        _bank = new SoundBank(soundsFolder, log, Path.Combine(UserCacheFolder.Resolve(), "sounds"));
+        _bank = new SoundBank(soundsFolder, log, cacheFolder ?? Path.Combine(UserCacheFolder.Resolve(), "sounds"));
         _ = _bank.PreloadInBackground(_bank.RecipeNames());
         _output = new AudioOutput(_bank, log);
     }
