@@ -178,8 +178,10 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
             var icon = _startup.Rasterizer.Rasterize(Path.GetFullPath(Path.Combine(_artFolder, "icon.svg")), 1f);
             WindowIcon.TrySet(Window, icon);
             icon.Release();
-            services.Regions.RasterizeAhead(SceneSprites.In(World, activeOnly: true), SceneSprites.In(World, activeOnly: false));
-            World.Scenes.Loaded += _ => services.Regions.RasterizeAhead(SceneSprites.In(World, activeOnly: true), SceneSprites.In(World, activeOnly: false));
+            void RasterizeScene() =>
+                services.Regions.RasterizeAhead(SceneSprites.In(World, activeOnly: true), SceneSprites.In(World, activeOnly: false));
+            RasterizeScene();
+            World.Scenes.Loaded += _ => RasterizeScene();
         }
     }
 

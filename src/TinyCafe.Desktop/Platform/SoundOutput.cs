@@ -98,19 +98,13 @@ public sealed class SoundOutput : IAudioOutput, IDisposable
     public void Pause(int voice)
     {
         Voice(voice)?.Pause();
-        if (_waiting.TryGetValue(voice, out var waiting))
-        {
-            _waiting[voice] = waiting with { Paused = true };
-        }
+        ChangeWaiting(voice, waiting => waiting with { Paused = true });
     }
 
     public void Resume(int voice)
     {
         Voice(voice)?.Resume();
-        if (_waiting.TryGetValue(voice, out var waiting))
-        {
-            _waiting[voice] = waiting with { Paused = false };
-        }
+        ChangeWaiting(voice, waiting => waiting with { Paused = false });
     }
 
     public void SetVolume(int voice, float volume)
@@ -120,10 +114,7 @@ public sealed class SoundOutput : IAudioOutput, IDisposable
             playing.Volume = volume;
         }
 
-        if (_waiting.TryGetValue(voice, out var waiting))
-        {
-            _waiting[voice] = waiting with { Volume = volume };
-        }
+        ChangeWaiting(voice, waiting => waiting with { Volume = volume });
     }
 
     public bool IsPlaying(int voice) =>
@@ -135,6 +126,14 @@ public sealed class SoundOutput : IAudioOutput, IDisposable
     public void Dispose() => _output.Dispose();
 
     private AudioVoice? Voice(int voice) => _voices.GetValueOrDefault(voice);
+
+    private void ChangeWaiting(int voice, Func<Waiting, Waiting> change)
+    {
+        if (_waiting.TryGetValue(voice, out var waiting))
+        {
+            _waiting[voice] = change(waiting);
+        }
+    }
 
     private AudioVoice Start(string clip, bool loop, float volume)
     {
