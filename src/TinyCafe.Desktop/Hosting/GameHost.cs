@@ -60,6 +60,8 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
             PreferredBackBufferWidth = WindowWidth,
             PreferredBackBufferHeight = WindowHeight,
             SynchronizeWithVerticalRetrace = true,
+            // Everything is drawn in order with no depth test: a depth buffer would be a window-sized allocation for nothing.
+            PreferredDepthStencilFormat = Microsoft.Xna.Framework.Graphics.DepthFormat.None,
             HardwareModeSwitch = false,
         };
         IsFixedTimeStep = false;

@@ -28,7 +28,8 @@ public sealed class TextRenderer : IDisposable
     public TextRenderer(IReadOnlyList<string> fontFiles, Action<string>? log = null)
     {
         var report = log ?? Console.Error.WriteLine;
-        var fonts = new FontSystem(new FontSystemSettings { PremultiplyAlpha = true }) { DefaultCharacter = ' ' };
+        // Glyph pages of 512² (1 MB each, more are added when one fills) rather than one of 1024²: a scene's text fits one.
+        var fonts = new FontSystem(new FontSystemSettings { PremultiplyAlpha = true, TextureWidth = 512, TextureHeight = 512 }) { DefaultCharacter = ' ' };
         foreach (var file in fontFiles)
         {
             try
