@@ -1,5 +1,5 @@
 using System.Buffers.Binary;
-using System.Security.Cryptography;
+using System.IO.Hashing;
 using System.Text;
 
 namespace TinyCafe.Audio;
@@ -10,12 +10,17 @@ namespace TinyCafe.Audio;
 /// from; one that is short, altered or unreadable is ignored (and written afresh). Files are written
 /// whole under a temporary name and then moved into place, so a crash never leaves half a clip.
 /// </summary>
-/// <remarks>Safe to use from several threads for different clips; <c>log</c> may be called from any of them.</remarks>
+/// <remarks>
+/// The hashes only tell a stale or damaged file from a good one, so they are fast non-cryptographic ones:
+/// checking a music loop costs a couple of milliseconds and no cryptography library is loaded for it.
+/// Safe to use from several threads for different clips; <c>log</c> may be called from any of them.
+/// </remarks>
 internal sealed class ClipCache
 {
     private const string Extension = ".clip";
-    private const int HeaderBytes = 4 + 32 + 1 + 1 + 4 + 32;
-    private static readonly byte[] Magic = "TCC1"u8.ToArray();
+    private const int HashBytes = 16;
+    private const int HeaderBytes = 4 + HashBytes + 1 + 1 + 4 + HashBytes;
+    private static readonly byte[] Magic = "TCC2"u8.ToArray();
 
     private readonly string _directory;
     private readonly Action<string> _log;
@@ -29,32 +34,40 @@ internal sealed class ClipCache
 
     /// <summary>What a cached clip must have been made from: the recipe, the synthesiser, and this machine's byte order.</summary>
     public static byte[] Key(string recipeText) =>
-        SHA256.HashData(Encoding.UTF8.GetBytes($"{SoundSynth.Version}|{BitConverter.IsLittleEndian}|{recipeText}"));
+        XxHash128.Hash(Encoding.UTF8.GetBytes($"{SoundSynth.Version}|{BitConverter.IsLittleEndian}|{recipeText}"));
+
+    /// <summary>
+    /// The name, length and kind of the clip cached for <paramref name="key"/>, read from the file's header alone;
+    /// null when there is none. The sound itself is checked when it is <see cref="Read"/>.
+    /// </summary>
+    public SoundClip? Describe(string name, byte[] key)
+    {
+        try
+        {
+            using var file = Open(name);
+            return ReadHeader(file, key) is { } header ? header.Description(name) : null;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
 
     /// <summary>The clip called <paramref name="name"/> as cached for <paramref name="key"/>, or null when there is none fit to use.</summary>
     public SoundClip? Read(string name, byte[] key)
     {
         try
         {
-            using var file = new FileStream(PathOf(name), FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
-            Span<byte> header = stackalloc byte[HeaderBytes];
-            if (file.Length < HeaderBytes || file.ReadAtLeast(header, HeaderBytes, throwOnEndOfStream: false) < HeaderBytes)
+            using var file = Open(name);
+            if (ReadHeader(file, key) is not { } header)
             {
                 return null;
             }
 
-            var channels = header[36];
-            var frames = BinaryPrimitives.ReadInt32LittleEndian(header[38..]);
-            if (!header[..4].SequenceEqual(Magic) || !header[4..36].SequenceEqual(key) || channels is not (1 or 2) || header[37] > 1
-                || frames < 0 || file.Length != HeaderBytes + (long)frames * channels * sizeof(short))
-            {
-                return null;
-            }
-
-            var pcm = new byte[frames * channels * sizeof(short)];
+            var pcm = new byte[header.Frames * header.Channels * sizeof(short)];
             file.ReadExactly(pcm);
-            return SHA256.HashData(pcm).AsSpan().SequenceEqual(header[42..])
-                ? new SoundClip(name, pcm, channels, isLoop: header[37] == 1)
+            return XxHash128.Hash(pcm).AsSpan().SequenceEqual(header.PcmHash)
+                ? new SoundClip(name, pcm, header.Channels, header.IsLoop)
                 : null;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
@@ -74,10 +87,10 @@ internal sealed class ClipCache
             var header = new byte[HeaderBytes];
             Magic.CopyTo(header, 0);
             key.CopyTo(header, 4);
-            header[36] = (byte)clip.Channels;
-            header[37] = clip.IsLoop ? (byte)1 : (byte)0;
-            BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(38), clip.FrameCount);
-            SHA256.HashData(clip.Pcm.Span).CopyTo(header, 42);
+            header[4 + HashBytes] = (byte)clip.Channels;
+            header[5 + HashBytes] = clip.IsLoop ? (byte)1 : (byte)0;
+            BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(6 + HashBytes), clip.FrameCount);
+            XxHash128.Hash(clip.Pcm.Span).CopyTo(header, 10 + HashBytes);
             using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1))
             {
                 file.Write(header);
@@ -100,6 +113,25 @@ internal sealed class ClipCache
         }
     }
 
+    private FileStream Open(string name) => new(PathOf(name), FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+
+    // The header when it belongs to key and the file holds exactly the sound it announces; the stream is left at the sound.
+    private static Header? ReadHeader(FileStream file, byte[] key)
+    {
+        Span<byte> header = stackalloc byte[HeaderBytes];
+        if (file.Length < HeaderBytes || file.ReadAtLeast(header, HeaderBytes, throwOnEndOfStream: false) < HeaderBytes)
+        {
+            return null;
+        }
+
+        var channels = header[4 + HashBytes];
+        var loop = header[5 + HashBytes];
+        var frames = BinaryPrimitives.ReadInt32LittleEndian(header[(6 + HashBytes)..]);
+        var fits = header[..4].SequenceEqual(Magic) && header.Slice(4, HashBytes).SequenceEqual(key) && channels is 1 or 2 && loop <= 1
+            && frames >= 0 && file.Length == HeaderBytes + (long)frames * channels * sizeof(short);
+        return fits ? new Header(channels, loop == 1, frames, header[(10 + HashBytes)..].ToArray()) : null;
+    }
+
     private static void TryDelete(string path)
     {
         try
@@ -113,4 +145,9 @@ internal sealed class ClipCache
     }
 
     private string PathOf(string name) => Path.Combine(_directory, name + Extension);
+
+    private sealed record Header(int Channels, bool IsLoop, int Frames, byte[] PcmHash)
+    {
+        public SoundClip Description(string name) => SoundClip.Description(name, Channels, Frames, IsLoop);
+    }
 }

@@ -64,9 +64,10 @@ public sealed partial class SoundBank
     }
 
     /// <summary>
-    /// Synthesises <paramref name="names"/> in the background, a few at a time; <see cref="Get"/> waits
-    /// for any still in progress. A clip that is then in the disk cache is not kept in memory: asked for,
-    /// it is read back, which is quick, so sound that is never played costs no memory.
+    /// Makes <paramref name="names"/> in the background, one at a time; <see cref="Get"/> waits for any still in
+    /// progress. A clip already in the disk cache is only looked up there (its length and kind, from the file's
+    /// header), and one made now is kept in memory only when it could not be cached: asked for, a cached clip is read
+    /// back, which is quick, so sound that is never played costs no memory.
     /// </summary>
     public Task PreloadInBackground(IEnumerable<string> names)
     {
@@ -77,13 +78,20 @@ public sealed partial class SoundBank
             // tens of megabytes that would otherwise pile up while the game starts.
             foreach (var name in pending)
             {
-                Kept(name);
-                if (_onDisk.ContainsKey(name))
+                if (_clips.ContainsKey(name) || Cached(name) is not { } description)
                 {
-                    Release(name);
+                    Kept(name);
+                    if (_onDisk.ContainsKey(name))
+                    {
+                        Release(name);
+                    }
+
+                    GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: false);
+                    continue;
                 }
 
-                GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: false);
+                _onDisk[name] = true;
+                _clips.TryAdd(name, new Lazy<SoundClip>(description));
             }
         });
     }
@@ -103,6 +111,25 @@ public sealed partial class SoundBank
         {
             _log($"Sound recipes in {Directory} cannot be listed: {error.Message}");
             return [];
+        }
+    }
+
+    // The description of a clip the disk cache holds for its current recipe, without reading its sound.
+    private SoundClip? Cached(string name)
+    {
+        var path = Path.Combine(Directory, name + RecipeExtension);
+        if (_cache is null || !ClipName().IsMatch(name) || !File.Exists(path))
+        {
+            return null;
+        }
+
+        try
+        {
+            return _cache.Describe(name, ClipCache.Key(ReadRecipe(path)));
+        }
+        catch (RecipeException)
+        {
+            return null;
         }
     }
 

@@ -61,5 +61,9 @@ public sealed class SoundClip
     public bool IsPlaceholder { get; }
 
     /// <summary>The same clip's name, length and kind without its sound, for whoever only needs to know how long it plays.</summary>
-    public SoundClip WithoutSamples() => new(Name, [], Channels, FrameCount, IsLoop, IsPlaceholder);
+    public SoundClip WithoutSamples() => Description(Name, Channels, FrameCount, IsLoop, IsPlaceholder);
+
+    /// <summary>A clip's name, length and kind without its sound, known without making or reading it.</summary>
+    public static SoundClip Description(string name, int channels, int frameCount, bool isLoop, bool isPlaceholder = false) =>
+        new(name, [], channels, frameCount, isLoop, isPlaceholder);
 }

@@ -5,11 +5,14 @@ public class ClipCacheTests
     private const string Tune = "loop: true\nlength: 0.5\nchannels: 2\nlayers:\n  - { wave: noise, length: loop, gain: 0.3, lowpass: 800 }\n  - { wave: sine, freq: 330, at: 0.1, length: 0.2 }\n";
 
     [Theory]
-    [InlineData("none")]
-    [InlineData("truncated")]
-    [InlineData("flipped")]
-    [InlineData("garbage")]
-    public void A_cached_clip_plays_as_made_and_a_damaged_one_is_made_again(string damage)
+    [InlineData("none", false)]
+    [InlineData("truncated", false)]
+    [InlineData("flipped", false)]
+    [InlineData("garbage", false)]
+    [InlineData("none", true)]
+    [InlineData("flipped", true)]
+    [InlineData("garbage", true)]
+    public async Task A_cached_clip_plays_as_made_and_a_damaged_one_is_made_again(string damage, bool preloaded)
     {
         using var folder = new RecipeFolder().With("tune", Tune);
         var cache = System.IO.Path.Combine(folder.Path, "cache");
@@ -31,7 +34,14 @@ public class ClipCacheTests
                 break;
         }
 
-        var again = new SoundBank(folder.Path, message => Assert.Fail(message), cache).Get("tune");
+        var bank = new SoundBank(folder.Path, message => Assert.Fail(message), cache);
+        if (preloaded)
+        {
+            // Preloading looks at the file's header only; damage to the sound shows when it is read.
+            await bank.PreloadInBackground(["tune"]);
+        }
+
+        var again = bank.Get("tune");
 
         Assert.Equal(made, again.Samples.ToArray());
         Assert.True(again.IsLoop);
