@@ -9,9 +9,10 @@ namespace TinyCafe.Desktop.Graphics;
 /// Turns SVG files into premultiplied RGBA pixels. An SVG's own pixels are art pixels, 100 per world unit; the
 /// <c>scale</c> of <see cref="Rasterize"/> is the window's scale factor, so a 200 × 100 picture at scale 1.5 becomes
 /// 300 × 150 pixels. Never throws for bad input: a missing, unreadable or empty file is logged with its path and
-/// replaced by <see cref="PlaceholderImage"/>.
+/// replaced by <see cref="PlaceholderImage"/>. Given a <see cref="PictureCache"/>, pictures drawn once are read back
+/// from it later, and the vector library starts only when a picture is not cached.
 /// </summary>
-public sealed class SvgRasterizer(Action<string>? log = null)
+public sealed class SvgRasterizer(Action<string>? log = null, PictureCache? cache = null)
 {
     /// <summary>Art pixels per world unit.</summary>
     public const int PixelsPerUnit = 100;
@@ -22,11 +23,11 @@ public sealed class SvgRasterizer(Action<string>? log = null)
     private readonly Action<string> _log = log ?? Console.Error.WriteLine;
     private readonly ConcurrentDictionary<(string Path, float Scale), Task<RasterImage>> _ahead = new();
 
-    /// <summary>
-    /// Starts Skia and the SVG parser on a tiny picture, so the first real picture does not pay for it.
-    /// Safe to call from a background thread while the window opens.
-    /// </summary>
-    public static void WarmUp()
+    // Started once, by the first picture that has to be drawn from its SVG; pictures drawn at the same time wait for it.
+    private readonly Lazy<bool> _warm = new(WarmUp, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>Starts Skia and the SVG parser on a tiny picture, so that pictures after it do not pay for that.</summary>
+    public static bool WarmUp()
     {
         const string tiny = "<svg xmlns='http://www.w3.org/2000/svg' width='2' height='2'><rect width='2' height='2'/></svg>";
         using var svg = new SKSvg();
@@ -35,22 +36,24 @@ public sealed class SvgRasterizer(Action<string>? log = null)
         {
             Render(picture, new SKImageInfo(2, 2, SKColorType.Rgba8888, SKAlphaType.Premul), new byte[16], 1f, 0f, 0f);
         }
+
+        return true;
     }
 
     /// <summary>Lends the pixel buffers of the pictures made here; <see cref="RasterImage.Release"/> hands them back.</summary>
     public PixelPool Pool { get; } = new();
 
     /// <summary>
-    /// Starts rasterising pictures on background threads once <paramref name="after"/> is done, so that the first
-    /// frame that draws them only uploads them. <see cref="Rasterize"/> with the same full path and scale takes the
-    /// result (waiting for it if need be) instead of rasterising again.
+    /// Starts rasterising pictures on background threads, so that the first frame that draws them only uploads them.
+    /// <see cref="Rasterize"/> with the same full path and scale takes the result (waiting for it if need be) instead
+    /// of rasterising again.
     /// </summary>
-    public void RasterizeAhead(IEnumerable<string> paths, float scale, Task after)
+    public void RasterizeAhead(IEnumerable<string> paths, float scale)
     {
         foreach (var path in paths)
         {
             var full = System.IO.Path.GetFullPath(path);
-            _ahead.TryAdd((full, scale), after.ContinueWith(_ => RasterizeNow(full, scale), TaskScheduler.Default));
+            _ahead.TryAdd((full, scale), Task.Run(() => RasterizeNow(full, scale)));
         }
     }
 
@@ -77,7 +80,14 @@ public sealed class SvgRasterizer(Action<string>? log = null)
 
         try
         {
-            return RasterizeFile(path, scale);
+            if (cache?.Read(path, scale, Pool) is { } cached)
+            {
+                return cached;
+            }
+
+            var image = RasterizeFile(path, scale);
+            cache?.Write(path, scale, image);
+            return image;
         }
         catch (Exception error) when (error is not OutOfMemoryException)
         {
@@ -92,6 +102,7 @@ public sealed class SvgRasterizer(Action<string>? log = null)
             return Placeholder(path, scale, "file not found");
         }
 
+        _ = _warm.Value;
         using var svg = new SKSvg();
         var picture = svg.Load(path);
         if (picture is null)

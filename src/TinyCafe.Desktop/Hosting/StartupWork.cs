@@ -2,12 +2,14 @@ using TinyCafe.Desktop.Graphics;
 using TinyCafe.Desktop.Rendering;
 using TinyCafe.Desktop.Text;
 using TinyCafe.Engine.Core;
+using TinyCafe.Engine.Storage;
 
 namespace TinyCafe.Desktop.Hosting;
 
 /// <summary>
-/// What costs time before the first picture and needs no window: starting Skia, listing the machine's fonts
-/// and rasterising the first scene's pictures. All of it runs in the background while the window opens.
+/// What costs time before the first picture and needs no window: listing the machine's fonts and rasterising (or
+/// reading back from the picture cache) the first scene's pictures. All of it runs in the background while the
+/// window opens.
 /// Lifecycle: create first thing; <see cref="RasterizeAhead"/> once the first scene is loaded; <see cref="Finish"/>
 /// when the window is ready.
 /// </summary>
@@ -16,22 +18,17 @@ public sealed class StartupWork(Action<string> log)
     /// <summary>Screen pixels per art pixel in a window of the default size.</summary>
     private const float DefaultWindowScale = 1f;
 
-    private readonly Task _skia = Task.Run(SvgRasterizer.WarmUp);
     private readonly Task<IReadOnlyList<string>> _fonts = Task.Run(() => new FontFinder(log).Find(Environment.GetEnvironmentVariable("TINYCAFE_FONT")));
 
-    public SvgRasterizer Rasterizer { get; } = new(log);
+    public SvgRasterizer Rasterizer { get; } = new(log, new PictureCache(Path.Combine(UserCacheFolder.Resolve(), "pictures"), log));
 
     /// <summary>Starts rasterising the window icon and every picture the active objects of the scene show.</summary>
     public void RasterizeAhead(World world, string artFolder)
     {
         var paths = SceneSprites.In(world, activeOnly: true).Select(sprite => Path.Combine(artFolder, sprite.Name + ".svg"));
-        Rasterizer.RasterizeAhead(paths.Prepend(Path.Combine(artFolder, "icon.svg")), DefaultWindowScale, _skia);
+        Rasterizer.RasterizeAhead(paths.Prepend(Path.Combine(artFolder, "icon.svg")), DefaultWindowScale);
     }
 
-    /// <summary>Waits for Skia and the font list and returns the font files to draw text with.</summary>
-    public IReadOnlyList<string> Finish()
-    {
-        _skia.Wait();
-        return _fonts.Result;
-    }
+    /// <summary>Waits for the font list and returns the font files to draw text with.</summary>
+    public IReadOnlyList<string> Finish() => _fonts.Result;
 }

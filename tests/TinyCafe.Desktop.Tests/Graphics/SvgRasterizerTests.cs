@@ -26,9 +26,7 @@ public class SvgRasterizerTests
     {
         var rasterizer = new SvgRasterizer(_log.Add);
         var path = Path.GetFullPath(TestArt.Cup);
-        var gate = new TaskCompletionSource();
-        rasterizer.RasterizeAhead([path], 1.5f, gate.Task);
-        gate.SetResult();
+        rasterizer.RasterizeAhead([path], 1.5f);
 
         var ahead = rasterizer.Rasterize(path, 1.5f);
         var again = rasterizer.Rasterize(path, 1.5f);
@@ -41,15 +39,21 @@ public class SvgRasterizerTests
     [Fact]
     public async Task Pictures_waiting_ahead_are_dropped_when_forgotten()
     {
-        var rasterizer = new SvgRasterizer(_log.Add);
+        var log = new List<string>();
+        var rasterizer = new SvgRasterizer(line => { lock (log) { log.Add(line); } });
         var missing = Path.GetFullPath(Path.Combine(TestArt.Folder, "no-such-picture.svg"));
-        rasterizer.RasterizeAhead([missing], 1f, new TaskCompletionSource().Task);
+        rasterizer.RasterizeAhead([missing], 1f);
+        var giveUp = DateTime.UtcNow.AddSeconds(10);
+        while (log.Count == 0 && DateTime.UtcNow < giveUp)
+        {
+            await Task.Delay(10);
+        }
 
         rasterizer.ForgetAhead();
 
-        // Were it still waiting, this would wait on a gate that never opens.
-        var now = await Task.Run(() => rasterizer.Rasterize(missing, 1f)).WaitAsync(TimeSpan.FromSeconds(10));
-        Assert.True(now.IsPlaceholder);
+        // Forgotten, the picture made ahead is not handed out: it is drawn (and its problem reported) again.
+        Assert.True(rasterizer.Rasterize(missing, 1f).IsPlaceholder);
+        Assert.Equal(2, log.Count);
     }
 
     [Fact]

@@ -14,7 +14,7 @@ public sealed class SpriteRegionsTests(GraphicsFixture graphics)
         var rasterizer = new SvgRasterizer(line => { lock (log) { log.Add(line); } });
         var missing = new Sprite("not-there", 100, 100);
         var path = Path.Combine(TestArt.Folder, missing.Name + ".svg");
-        rasterizer.RasterizeAhead([path], 1f, Task.CompletedTask);
+        rasterizer.RasterizeAhead([path], 1f);
         var giveUp = DateTime.UtcNow.AddSeconds(10);
         // Polled, not awaited: the device may only be used from this thread.
         while (log.Count == 0 && DateTime.UtcNow < giveUp)

@@ -1,0 +1,149 @@
+using System.Buffers.Binary;
+using System.Globalization;
+using System.IO.Compression;
+using System.IO.Hashing;
+using System.Text;
+
+namespace TinyCafe.Desktop.Graphics;
+
+/// <summary>
+/// Rasterised art kept on disk between runs, one file per picture and scale, so a later start reads pixels back
+/// instead of parsing and drawing SVG: the vector library is then not even loaded, which saves start-up time and
+/// several megabytes of memory. A file counts only for the exact SVG bytes, scale and <see cref="Version"/> it was
+/// made from; one that is short, altered or unreadable is ignored and written afresh. Pixels are deflated (flat art
+/// packs ten to one) and written whole under a temporary name, then moved into place, so a crash never leaves half
+/// a picture. Placeholders for broken art are never kept.
+/// </summary>
+/// <remarks>
+/// The hashes only tell a stale or damaged file from a good one, so they are fast non-cryptographic ones.
+/// Safe to use from several threads; <c>log</c> may be called from any of them.
+/// </remarks>
+public sealed class PictureCache(string directory, Action<string> log)
+{
+    /// <summary>Part of every file's key: bump it whenever a change alters how any picture rasterises.</summary>
+    public const int Version = 1;
+
+    private const string Extension = ".pic";
+    private const int KeyBytes = 16;
+    private const int HeaderBytes = 4 + KeyBytes + 4 + 4 + 4 + 4 + 8;
+    private static readonly byte[] Magic = "TCP1"u8.ToArray();
+
+    private int _writeFailures;
+
+    /// <summary>The picture of the SVG at <paramref name="svgPath"/> at <paramref name="scale"/> as cached, in a buffer from <paramref name="pool"/>; null when there is none fit to use.</summary>
+    public RasterImage? Read(string svgPath, float scale, PixelPool pool)
+    {
+        byte[]? pixels = null;
+        try
+        {
+            var key = Key(svgPath, scale);
+            using var file = new FileStream(PathOf(svgPath, scale), FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+            Span<byte> header = stackalloc byte[HeaderBytes];
+            if (file.ReadAtLeast(header, HeaderBytes, throwOnEndOfStream: false) < HeaderBytes || !header[..4].SequenceEqual(Magic)
+                || !header.Slice(4, KeyBytes).SequenceEqual(key))
+            {
+                return null;
+            }
+
+            var width = BinaryPrimitives.ReadInt32LittleEndian(header[20..]);
+            var height = BinaryPrimitives.ReadInt32LittleEndian(header[24..]);
+            var sourceWidth = BinaryPrimitives.ReadSingleLittleEndian(header[28..]);
+            var sourceHeight = BinaryPrimitives.ReadSingleLittleEndian(header[32..]);
+            var pixelHash = BinaryPrimitives.ReadUInt64LittleEndian(header[36..]);
+            if (width is < 1 or > SvgRasterizer.MaxDimension || height is < 1 or > SvgRasterizer.MaxDimension)
+            {
+                return null;
+            }
+
+            var length = width * height * 4;
+            pixels = pool.Rent(length);
+            using var inflater = new DeflateStream(file, CompressionMode.Decompress);
+            var read = inflater.ReadAtLeast(pixels.AsSpan(0, length), length, throwOnEndOfStream: false);
+            if (read < length || inflater.ReadByte() >= 0 || XxHash64.HashToUInt64(pixels.AsSpan(0, length)) != pixelHash)
+            {
+                pool.Return(pixels);
+                return null;
+            }
+
+            return new RasterImage(width, height, new ArraySegment<byte>(pixels, 0, length), sourceWidth, sourceHeight) { Pool = pool };
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            if (pixels is not null)
+            {
+                pool.Return(pixels);
+            }
+
+            return null;
+        }
+    }
+
+    /// <summary>Keeps <paramref name="image"/> as the picture of <paramref name="svgPath"/> at <paramref name="scale"/>; a failure is logged once and otherwise only costs the next start its time.</summary>
+    public void Write(string svgPath, float scale, RasterImage image)
+    {
+        if (image.IsPlaceholder)
+        {
+            return;
+        }
+
+        var path = PathOf(svgPath, scale);
+        var temporary = $"{path}.{Environment.ProcessId}.{Environment.CurrentManagedThreadId}.tmp";
+        try
+        {
+            var header = new byte[HeaderBytes];
+            Magic.CopyTo(header, 0);
+            Key(svgPath, scale).CopyTo(header, 4);
+            BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(20), image.Width);
+            BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(24), image.Height);
+            BinaryPrimitives.WriteSingleLittleEndian(header.AsSpan(28), image.SourceWidth);
+            BinaryPrimitives.WriteSingleLittleEndian(header.AsSpan(32), image.SourceHeight);
+            BinaryPrimitives.WriteUInt64LittleEndian(header.AsSpan(36), XxHash64.HashToUInt64(image.Pixels));
+            Directory.CreateDirectory(directory);
+            using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1))
+            {
+                file.Write(header);
+                using (var deflater = new DeflateStream(file, CompressionLevel.Fastest, leaveOpen: true))
+                {
+                    deflater.Write(image.Pixels);
+                }
+
+                file.Flush(flushToDisk: true);
+            }
+
+            File.Move(temporary, path, overwrite: true);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(temporary);
+            if (Interlocked.Increment(ref _writeFailures) == 1)
+            {
+                log($"Pictures cannot be cached in {directory} ({error.Message}); they will be drawn again at the next start");
+            }
+        }
+    }
+
+    // What a cached picture must have been made from: the SVG's bytes, the scale and the rasteriser.
+    private static byte[] Key(string svgPath, float scale)
+    {
+        var hash = new XxHash128();
+        hash.Append(Encoding.UTF8.GetBytes(string.Create(CultureInfo.InvariantCulture, $"{Version}|{scale:R}|")));
+        hash.Append(File.ReadAllBytes(svgPath));
+        return hash.GetCurrentHash();
+    }
+
+    // One file per picture and scale; the name only has to be stable and safe, the header says what is inside.
+    private string PathOf(string svgPath, float scale) =>
+        Path.Combine(directory, $"{XxHash64.HashToUInt64(Encoding.UTF8.GetBytes(Path.GetFullPath(svgPath))):x16}-{(int)MathF.Round(scale * 1000f)}{Extension}");
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            // Left behind, it is only a stray temporary file: the cache never reads it.
+        }
+    }
+}

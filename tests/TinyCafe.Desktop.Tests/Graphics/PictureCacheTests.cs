@@ -1,0 +1,93 @@
+using TinyCafe.Desktop.Graphics;
+
+namespace TinyCafe.Desktop.Tests.Graphics;
+
+public sealed class PictureCacheTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "tinycafe-tests", Guid.NewGuid().ToString("N"));
+    private readonly List<string> _log = [];
+
+    private string CacheFolder => Path.Combine(_folder, "pictures");
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Theory]
+    [InlineData("none")]
+    [InlineData("truncated")]
+    [InlineData("flipped")]
+    [InlineData("garbage")]
+    [InlineData("empty")]
+    public void A_cached_picture_comes_back_as_drawn_and_a_damaged_one_is_drawn_again(string damage)
+    {
+        var art = Copy(TestArt.Cup);
+        var drawn = Rasterizer().Rasterize(art, 1.5f).Pixels.ToArray();
+        var file = Assert.Single(Directory.GetFiles(CacheFolder));
+        var bytes = File.ReadAllBytes(file);
+        switch (damage)
+        {
+            case "truncated":
+                File.WriteAllBytes(file, bytes[..^9]);
+                break;
+            case "flipped":
+                var flipped = bytes.ToArray();
+                flipped[^40] ^= 0x21;
+                File.WriteAllBytes(file, flipped);
+                break;
+            case "garbage":
+                File.WriteAllText(file, "not a picture");
+                break;
+            case "empty":
+                File.WriteAllBytes(file, []);
+                break;
+        }
+
+        var again = Rasterizer().Rasterize(art, 1.5f);
+
+        Assert.Equal(drawn, again.Pixels.ToArray());
+        Assert.Equal((240, 210, 160f, 140f), (again.Width, again.Height, again.SourceWidth, again.SourceHeight));
+        Assert.Equal(bytes, File.ReadAllBytes(Assert.Single(Directory.GetFiles(CacheFolder))));
+        Assert.Empty(_log);
+    }
+
+    [Fact]
+    public void An_edited_picture_or_another_scale_is_drawn_afresh()
+    {
+        var art = Copy(TestArt.Cup);
+        var cup = Rasterizer().Rasterize(art, 1f).Pixels.ToArray();
+        var bigger = Rasterizer().Rasterize(art, 2f);
+
+        File.Copy(TestArt.Star, art, overwrite: true);
+        var star = Rasterizer().Rasterize(art, 1f).Pixels.ToArray();
+
+        Assert.Equal((320, 280), (bigger.Width, bigger.Height));
+        Assert.Equal(new SvgRasterizer().Rasterize(TestArt.Star, 1f).Pixels.ToArray(), star);
+        Assert.NotEqual(cup, star);
+        Assert.Equal(2, Directory.GetFiles(CacheFolder).Length);
+    }
+
+    [Fact]
+    public void Broken_art_is_not_cached_and_an_unwritable_cache_is_reported_once()
+    {
+        var broken = TestArt.WriteTemp("broken.svg", "<svg");
+        Assert.True(Rasterizer().Rasterize(broken, 1f).IsPlaceholder);
+        Assert.False(Directory.Exists(CacheFolder));
+
+        _log.Clear();
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(CacheFolder, "a file where the folder should be");
+        var rasterizer = Rasterizer();
+        Assert.False(rasterizer.Rasterize(TestArt.Cup, 1f).IsPlaceholder);
+        Assert.False(rasterizer.Rasterize(TestArt.Star, 1f).IsPlaceholder);
+        Assert.Contains("cannot be cached", Assert.Single(_log));
+    }
+
+    private SvgRasterizer Rasterizer() => new(_log.Add, new PictureCache(CacheFolder, _log.Add));
+
+    private string Copy(string art)
+    {
+        Directory.CreateDirectory(_folder);
+        var copy = Path.Combine(_folder, Path.GetFileName(art));
+        File.Copy(art, copy, overwrite: true);
+        return copy;
+    }
+}
