@@ -30,17 +30,30 @@ public sealed class PictureCache(string directory, Action<string> log)
 
     private int _writeFailures;
 
+    /// <summary>Whether a picture of the SVG at <paramref name="svgPath"/> at <paramref name="scale"/> is cached for its current bytes; only the file's header is read.</summary>
+    public bool Contains(string svgPath, float scale)
+    {
+        try
+        {
+            using var file = new FileStream(PathOf(svgPath, scale), FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+            Span<byte> header = stackalloc byte[HeaderBytes];
+            return ReadHeader(file, Key(svgPath, scale), header);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
     /// <summary>The picture of the SVG at <paramref name="svgPath"/> at <paramref name="scale"/> as cached, in a buffer from <paramref name="pool"/>; null when there is none fit to use.</summary>
     public RasterImage? Read(string svgPath, float scale, PixelPool pool)
     {
         byte[]? pixels = null;
         try
         {
-            var key = Key(svgPath, scale);
             using var file = new FileStream(PathOf(svgPath, scale), FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
             Span<byte> header = stackalloc byte[HeaderBytes];
-            if (file.ReadAtLeast(header, HeaderBytes, throwOnEndOfStream: false) < HeaderBytes || !header[..4].SequenceEqual(Magic)
-                || !header.Slice(4, KeyBytes).SequenceEqual(key))
+            if (!ReadHeader(file, Key(svgPath, scale), header))
             {
                 return null;
             }
@@ -121,6 +134,11 @@ public sealed class PictureCache(string directory, Action<string> log)
             }
         }
     }
+
+    // Whether the file starts with a header made for key; the header is left in the span and the stream at the pixels.
+    private static bool ReadHeader(FileStream file, byte[] key, Span<byte> header) =>
+        file.ReadAtLeast(header, HeaderBytes, throwOnEndOfStream: false) == HeaderBytes && header[..4].SequenceEqual(Magic)
+        && header.Slice(4, KeyBytes).SequenceEqual(key);
 
     // What a cached picture must have been made from: the SVG's bytes, the scale and the rasteriser.
     private static byte[] Key(string svgPath, float scale)

@@ -57,6 +57,21 @@ public sealed class SvgRasterizer(Action<string>? log = null, PictureCache? cach
         }
     }
 
+    /// <summary>Whether pictures are kept on disk, so that <see cref="Prepare"/> makes later asks cheap.</summary>
+    public bool CachesPictures => cache is not null;
+
+    /// <summary>
+    /// Makes sure the picture is in the disk cache, drawing and caching it if not, without keeping its pixels: a
+    /// picture that may show later then costs a quick read when it does, and no memory until then.
+    /// </summary>
+    public void Prepare(string path, float scale)
+    {
+        if (cache is not null && !cache.Contains(path, scale))
+        {
+            RasterizeNow(path, scale).Release();
+        }
+    }
+
     /// <summary>Drops pictures rasterised ahead that were never asked for (a scene left, a window resized).</summary>
     public void ForgetAhead() => _ahead.Clear();
 

@@ -23,7 +23,9 @@ public sealed class SpriteRegions : IDisposable
     private const long UploadBytesPerFrame = 4L * 1024 * 1024;
 
     private readonly Queue<string> _aheadQueue = new();
-    private readonly Dictionary<string, Task<RasterImage>> _aheadRunning = [];
+
+    // A null picture was only made ready in the disk cache: it is read back when first drawn.
+    private readonly Dictionary<string, Task<RasterImage?>> _aheadRunning = [];
 
     private readonly TextureAtlas _atlas;
     private readonly string _artFolder;
@@ -75,8 +77,9 @@ public sealed class SpriteRegions : IDisposable
     /// Rasterises on background threads, at the current scale, the pictures not drawn yet, so that one appearing
     /// later (a popup, a fly-in) is already in the atlas when it first shows instead of stalling that frame.
     /// Those <paramref name="shownNow"/> are all started at once, as the next frame draws them; the rest of
-    /// <paramref name="mayShow"/> a few at a time, <see cref="UploadAhead"/> uploading them as they finish, so
-    /// few pixel buffers wait at once. Pictures still waiting from before are dropped.
+    /// <paramref name="mayShow"/> a few at a time. With a picture cache, those only made ready on disk and read back
+    /// when first drawn, so that pictures that never show take no texture memory; without one,
+    /// <see cref="UploadAhead"/> uploads them as they finish. Pictures still waiting from before are dropped.
     /// </summary>
     public void RasterizeAhead(IEnumerable<Sprite> shownNow, IEnumerable<Sprite> mayShow)
     {
@@ -85,7 +88,7 @@ public sealed class SpriteRegions : IDisposable
         {
             foreach (var path in Undrawn(shownNow))
             {
-                Start(path);
+                Start(path, keep: true);
             }
 
             foreach (var path in Undrawn(mayShow))
@@ -109,9 +112,11 @@ public sealed class SpriteRegions : IDisposable
             }
 
             _aheadRunning.Remove(path);
-            var image = job.Result;
-            budget -= image.Pixels.Count;
-            Place(path, image);
+            if (job.Result is { } image)
+            {
+                budget -= image.Pixels.Count;
+                Place(path, image);
+            }
         }
 
         StartAhead();
@@ -142,9 +147,9 @@ public sealed class SpriteRegions : IDisposable
     // A picture being rasterised ahead is waited for rather than rasterised twice.
     private AtlasRegion GetSvg(string path)
     {
-        if (_aheadRunning.Remove(path, out var job))
+        if (_aheadRunning.Remove(path, out var job) && job.Result is { } image)
         {
-            Place(path, job.Result);
+            Place(path, image);
         }
 
         return _atlas.GetRegion(path, _scale);
@@ -157,18 +162,26 @@ public sealed class SpriteRegions : IDisposable
     {
         while (_aheadRunning.Count < AheadAtOnce && _aheadQueue.TryDequeue(out var path))
         {
-            Start(path);
+            Start(path, keep: !_rasterizer.CachesPictures);
         }
     }
 
     // Another sprite of the same picture may have been drawn meanwhile: then it is not rasterised again.
-    private void Start(string path)
+    private void Start(string path, bool keep)
     {
         if (!_aheadRunning.ContainsKey(path) && !_atlas.Contains(path, _scale))
         {
             var scale = _scale;
-            _aheadRunning[path] = Task.Run(() => _rasterizer.Rasterize(path, scale));
+            _aheadRunning[path] = keep
+                ? Task.Run<RasterImage?>(() => _rasterizer.Rasterize(path, scale))
+                : Task.Run(() => Prepare(path, scale));
         }
+    }
+
+    private RasterImage? Prepare(string path, float scale)
+    {
+        _rasterizer.Prepare(path, scale);
+        return null;
     }
 
     private void Place(string path, RasterImage image)
@@ -188,7 +201,7 @@ public sealed class SpriteRegions : IDisposable
         _aheadQueue.Clear();
         foreach (var job in _aheadRunning.Values)
         {
-            job.ContinueWith(done => done.Result.Release(), TaskContinuationOptions.OnlyOnRanToCompletion);
+            job.ContinueWith(done => done.Result?.Release(), TaskContinuationOptions.OnlyOnRanToCompletion);
         }
 
         _aheadRunning.Clear();

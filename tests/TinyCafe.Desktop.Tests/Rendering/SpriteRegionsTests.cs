@@ -29,4 +29,36 @@ public sealed class SpriteRegionsTests(GraphicsFixture graphics)
         Assert.True(region.IsPlaceholder);
         Assert.Single(log);
     }
+
+    [Fact]
+    public void WithAPictureCacheAPictureThatMayShowIsMadeReadyOnDiskAndReadBackWhenDrawn()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "tinycafe-tests", Guid.NewGuid().ToString("N"));
+        try
+        {
+            var rasterizer = new SvgRasterizer(_ => { }, new PictureCache(folder, _ => { }));
+            using var regions = new SpriteRegions(graphics.Device, rasterizer, TestArt.Folder, _ => { });
+            regions.SetScale(1f);
+            var cup = new Sprite("cup", 160, 140);
+            regions.RasterizeAhead([], [cup]);
+            var giveUp = DateTime.UtcNow.AddSeconds(10);
+            // Polled, not awaited: the device may only be used from this thread.
+            while (!(Directory.Exists(folder) && Directory.GetFiles(folder, "*.pic").Length == 1) && DateTime.UtcNow < giveUp)
+            {
+                regions.UploadAhead();
+                Thread.Sleep(10);
+            }
+
+            Assert.Single(Directory.GetFiles(folder, "*.pic"));
+
+            var region = regions.Get(cup);
+
+            Assert.False(region.IsPlaceholder);
+            Assert.Equal((160, 140), (region.Bounds.Width, region.Bounds.Height));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }
