@@ -11,7 +11,9 @@ namespace TinyCafe.Desktop.Text;
 /// rasterised near the size they appear on screen (<see cref="PixelScale"/>), so text stays sharp in a big window:
 /// at the next of a few fixed sizes (steps of an eighth of an octave) and drawn a little smaller, so text that
 /// grows and shrinks in a tween reuses its glyphs instead of rasterising a new font every frame.
-/// With no usable font at all, measuring gives zero and drawing does nothing.
+/// Only the first readable font is read at start; the others are read, in order, the first time a text needs a
+/// character the loaded fonts lack, since a fallback font (often a large CJK one) costs megabytes the game's own text
+/// never needs. With no usable font at all, measuring gives zero and drawing does nothing.
 /// Lifecycle: create once with the device up, set <see cref="PixelScale"/> when the window's scale changes, dispose.
 /// </summary>
 public sealed class TextRenderer : IDisposable
@@ -21,39 +23,37 @@ public sealed class TextRenderer : IDisposable
 
     private const float SizeStepsPerOctave = 8f;
 
-    private readonly FontSystem? _fonts;
+    private const int Ascii = 128;
+
+    private readonly FontSystem _fonts;
+    private readonly RecordingFontLoader _loader;
+    private readonly Queue<string> _unread;
     private readonly List<string> _loadedFiles = [];
+    private readonly Action<string> _log;
+
+    // Characters already looked for: a loaded font has them, or they were looked for with every font read.
+    private readonly bool[] _asciiSettled = new bool[Ascii];
+    private readonly HashSet<int> _settled = [];
     private float _pixelScale = 1f;
 
     public TextRenderer(IReadOnlyList<string> fontFiles, Action<string>? log = null)
     {
-        var report = log ?? Console.Error.WriteLine;
+        _log = log ?? Console.Error.WriteLine;
         // Glyph pages of 512² (1 MB each, more are added when one fills) rather than one of 1024²: a scene's text fits one.
-        var fonts = new FontSystem(new FontSystemSettings { PremultiplyAlpha = true, TextureWidth = 512, TextureHeight = 512 }) { DefaultCharacter = ' ' };
-        foreach (var file in fontFiles)
+        var settings = new FontSystemSettings { PremultiplyAlpha = true, TextureWidth = 512, TextureHeight = 512 };
+        settings.FontLoader = _loader = new RecordingFontLoader(settings);
+        _fonts = new FontSystem(settings) { DefaultCharacter = ' ' };
+        _unread = new Queue<string>(fontFiles);
+        while (_loadedFiles.Count == 0 && _unread.TryDequeue(out var file))
         {
-            try
-            {
-                fonts.AddFont(File.ReadAllBytes(file));
-                _loadedFiles.Add(file);
-            }
-            catch (Exception error) when (error is not OutOfMemoryException)
-            {
-                report($"Font \"{file}\" could not be read ({error.Message}); skipped");
-            }
+            Load(file);
         }
 
-        if (_loadedFiles.Count > 0)
-        {
-            _fonts = fonts;
-        }
-        else
-        {
-            fonts.Dispose();
-        }
+        // A line break is layout, never a glyph.
+        _asciiSettled['\n'] = true;
     }
 
-    /// <summary>The font files in use, first choice first.</summary>
+    /// <summary>The font files read so far, first choice first; fallbacks join when a text first needs them.</summary>
     public IReadOnlyList<string> LoadedFiles => _loadedFiles;
 
     /// <summary>Screen pixels per draw unit; the batcher's scale. Non-positive values are ignored.</summary>
@@ -67,7 +67,7 @@ public sealed class TextRenderer : IDisposable
     public Vector2 Measure(string text, float size)
     {
         var (font, scale) = Font(size);
-        return font is null ? Vector2.Zero : font.MeasureString(Clean(text)) * scale;
+        return font is null ? Vector2.Zero : font.MeasureString(Ready(text)) * scale;
     }
 
     /// <summary>The distance between two lines' tops at <paramref name="size"/>, in draw units.</summary>
@@ -93,7 +93,7 @@ public sealed class TextRenderer : IDisposable
         var premultiplied = ColorMath.Premultiply(color, alpha);
         if (premultiplied.A > 0)
         {
-            font.DrawText(batcher, Clean(text), position, premultiplied, scale: new Vector2(scale));
+            font.DrawText(batcher, Ready(text), position, premultiplied, scale: new Vector2(scale));
         }
     }
 
@@ -122,12 +122,12 @@ public sealed class TextRenderer : IDisposable
         }
     }
 
-    public void Dispose() => _fonts?.Dispose();
+    public void Dispose() => _fonts.Dispose();
 
     /// <summary>The font for <paramref name="size"/> draw units and the scale from its pixels to draw units.</summary>
     private (DynamicSpriteFont? Font, float Scale) Font(float size)
     {
-        if (_fonts is null || !(size > 0f) || !float.IsFinite(size))
+        if (_loadedFiles.Count == 0 || !(size > 0f) || !float.IsFinite(size))
         {
             return (null, 0f);
         }
@@ -135,6 +135,52 @@ public sealed class TextRenderer : IDisposable
         var pixels = size * _pixelScale;
         var raster = Math.Min(MathF.Pow(2f, MathF.Ceiling(MathF.Log2(pixels) * SizeStepsPerOctave) / SizeStepsPerOctave), MaxPixelSize);
         return (_fonts.GetFont(raster), Math.Min(pixels, MaxPixelSize) / raster / _pixelScale);
+    }
+
+    /// <summary>
+    /// <paramref name="text"/> cleaned, with the fallback fonts it needs read first: FontStashSharp remembers a
+    /// missing glyph for good at each size, so no character may reach it while an unread font might have it.
+    /// </summary>
+    private string Ready(string text)
+    {
+        var clean = Clean(text);
+        for (var i = 0; i < clean.Length && _unread.Count > 0; i++)
+        {
+            var codepoint = char.IsHighSurrogate(clean[i]) ? char.ConvertToUtf32(clean[i], clean[++i]) : clean[i];
+            if (codepoint < Ascii ? _asciiSettled[codepoint] : _settled.Contains(codepoint))
+            {
+                continue;
+            }
+
+            while (!_loader.Has(codepoint) && _unread.TryDequeue(out var file))
+            {
+                Load(file);
+            }
+
+            if (codepoint < Ascii)
+            {
+                _asciiSettled[codepoint] = true;
+            }
+            else
+            {
+                _settled.Add(codepoint);
+            }
+        }
+
+        return clean;
+    }
+
+    private void Load(string file)
+    {
+        try
+        {
+            _fonts.AddFont(File.ReadAllBytes(file));
+            _loadedFiles.Add(file);
+        }
+        catch (Exception error) when (error is not OutOfMemoryException)
+        {
+            _log($"Font \"{file}\" could not be read ({error.Message}); skipped");
+        }
     }
 
     // Keeps line breaks and printable text; a lone surrogate half would otherwise reach the font as garbage.

@@ -89,6 +89,57 @@ public sealed class TextRendererTests(GraphicsFixture graphics) : IDisposable
         Assert.Contains(broken, _log[0]);
     }
 
+    [Fact]
+    public void The_game_own_text_reads_only_the_first_font()
+    {
+        var files = new FontFinder().Find();
+        using var text = new TextRenderer(files);
+
+        var pixels = graphics.Render(300, 200, batcher => text.DrawInBox(batcher, "Café crème\nTea (2) & cake: 3.50!", new Vector2(4, 4),
+            new Vector2(290, 190), new TextFormat(20f, Color.Black, Wrap: true)));
+
+        Assert.True(files.Count > 1, "this machine should offer a fallback font");
+        Assert.Equal([files[0]], text.LoadedFiles);
+        Assert.True(Inked(pixels, 0, 300) > 200);
+    }
+
+    // 茶 (tea) is in CJK fallback fonts only; the unreadable file after the machine's fonts shows whether more were read.
+    [Fact]
+    public void A_character_only_a_fallback_has_reads_fallbacks_in_order_until_one_has_it()
+    {
+        var files = new FontFinder().Find();
+        using var text = new TextRenderer([.. files, TestArt.WriteTemp("Unread.ttf", "not a font")], _log.Add);
+        var latinWidth = text.Measure("Tea", 32f).X;
+
+        var width = text.Measure("Tea 茶", 32f).X - text.Measure("Tea ", 32f).X;
+        var pixels = graphics.Render(100, 60, batcher => text.Draw(batcher, "茶", new Vector2(4, 4), 32f, Color.Black));
+
+        Assert.True(latinWidth > 0f);
+        Assert.True(width > 2f * text.Measure(" ", 32f).X, $"茶 is {width} wide");
+        Assert.True(Inked(pixels, 0, 100) > 100);
+        Assert.InRange(text.LoadedFiles.Count, 2, files.Count);
+        Assert.Equal(files.Take(text.LoadedFiles.Count), text.LoadedFiles);
+        Assert.Empty(_log);
+    }
+
+    [Fact]
+    public void A_character_no_font_has_reads_every_font_once_and_then_stops_looking()
+    {
+        var files = new FontFinder().Find();
+        var unreadable = TestArt.WriteTemp("Unreadable.ttf", "not a font");
+        using var text = new TextRenderer([.. files, unreadable], _log.Add);
+
+        var first = text.Measure("Tea \U0010FFFD", 32f);
+        for (var frame = 0; frame < 3; frame++)
+        {
+            graphics.Render(200, 60, batcher => text.Draw(batcher, "Tea \U0010FFFD 茶", new Vector2(4, 4), 24f + frame, Color.Black));
+        }
+
+        Assert.Equal(files, text.LoadedFiles);
+        Assert.Equal(text.Measure("Tea  ", 32f), first);
+        Assert.Contains(unreadable, Assert.Single(_log));
+    }
+
     public void Dispose() => _text.Dispose();
 
     private static int Inked(Color[,] pixels, int fromX, int toX)
