@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Linq.Expressions;
 using System.Reflection;
 
 namespace TinyCafe.Engine.Core;
@@ -182,33 +181,68 @@ public static class OperationDispatch
         return convertible ? 1 : 3;
     }
 
+    // Typed delegates bound to the method itself: as fast as a compiled call, without the expression compiler
+    // (a library and its code that would otherwise be loaded and JIT-compiled at start-up for this alone).
     private static Invoker Compile(Type type, MethodInfo method)
     {
-        var target = Expression.Parameter(typeof(Component), "target");
-        var arg = Expression.Parameter(typeof(CallArg).MakeByRefType(), "arg");
-        var instance = Expression.Convert(target, type);
         var parameters = method.GetParameters();
-        Expression call = parameters.Length == 0
-            ? Expression.Call(instance, method)
-            : Expression.Call(instance, method, Argument(arg, parameters[0].ParameterType));
-        return Expression.Lambda<Invoker>(call, target, arg).Compile();
+        var returns = method.ReturnType != typeof(void);
+        var (factory, types) = parameters.Length == 0
+            ? (returns ? nameof(BindReturning) : nameof(Bind), returns ? new[] { type, method.ReturnType } : [type])
+            : (returns ? nameof(BindReturningWithArgument) : nameof(BindWithArgument),
+                returns ? new[] { type, parameters[0].ParameterType, method.ReturnType } : [type, parameters[0].ParameterType]);
+        var bind = typeof(OperationDispatch).GetMethod(factory, BindingFlags.NonPublic | BindingFlags.Static)!.MakeGenericMethod(types);
+        return (Invoker)bind.Invoke(null, [method])!;
     }
 
-    private static Expression Argument(ParameterExpression arg, Type parameterType)
+    private static Invoker Bind<T>(MethodInfo method)
+        where T : Component
     {
-        var name = parameterType == typeof(int) ? nameof(ToInt)
-            : parameterType == typeof(float) ? nameof(ToFloat)
-            : parameterType == typeof(string) ? nameof(ToText)
-            : parameterType == typeof(bool) ? nameof(ToBool)
-            : parameterType == typeof(SceneObject) ? nameof(ToObject)
+        var call = method.CreateDelegate<Action<T>>();
+        return (Component target, in CallArg _) => call((T)target);
+    }
+
+    private static Invoker BindReturning<T, TResult>(MethodInfo method)
+        where T : Component
+    {
+        var call = method.CreateDelegate<Func<T, TResult>>();
+        return (Component target, in CallArg _) => call((T)target);
+    }
+
+    private static Invoker BindWithArgument<T, TArg>(MethodInfo method)
+        where T : Component
+    {
+        var call = method.CreateDelegate<Action<T, TArg>>();
+        var read = Reader<TArg>();
+        return (Component target, in CallArg arg) => call((T)target, read(arg));
+    }
+
+    private static Invoker BindReturningWithArgument<T, TArg, TResult>(MethodInfo method)
+        where T : Component
+    {
+        var call = method.CreateDelegate<Func<T, TArg, TResult>>();
+        var read = Reader<TArg>();
+        return (Component target, in CallArg arg) => call((T)target, read(arg));
+    }
+
+    private delegate TArg ArgumentReader<out TArg>(in CallArg arg);
+
+    private static ArgumentReader<TArg> Reader<TArg>()
+    {
+        var type = typeof(TArg);
+        var name = type == typeof(int) ? nameof(ToInt)
+            : type == typeof(float) ? nameof(ToFloat)
+            : type == typeof(string) ? nameof(ToText)
+            : type == typeof(bool) ? nameof(ToBool)
+            : type == typeof(SceneObject) ? nameof(ToObject)
             : nameof(ToComponent);
         var helper = typeof(OperationDispatch).GetMethod(name, BindingFlags.NonPublic | BindingFlags.Static)!;
         if (helper.IsGenericMethodDefinition)
         {
-            helper = helper.MakeGenericMethod(parameterType);
+            helper = helper.MakeGenericMethod(type);
         }
 
-        return Expression.Call(helper, arg);
+        return helper.CreateDelegate<ArgumentReader<TArg>>();
     }
 
     private static int ToInt(in CallArg arg) => arg.Kind == CallArgKind.Float ? (int)arg.Float : arg.Int;
