@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using SkiaSharp;
 
 namespace TinyCafe.Desktop.Graphics;
@@ -11,6 +12,8 @@ public sealed class PictureDecoder(Action<string> log)
 {
     /// <param name="name">What the picture is called in the log.</param>
     /// <param name="pixelWidth">The sprite's width in art pixels; the picture is fitted to it.</param>
+    /// <remarks>Never inlined, so that drawing code optimised later does not load Skia on runs that decode nothing.</remarks>
+    [MethodImpl(MethodImplOptions.NoInlining)]
     public RasterImage Decode(string name, byte[] encoded, float pixelWidth, float pixelHeight, float scale)
     {
         // Skia answers bytes it has no codec for with an exception, not a null bitmap.

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Runtime.CompilerServices;
 using SkiaSharp;
 using Svg;
 using Svg.Skia;
@@ -110,6 +111,9 @@ public sealed class SvgRasterizer(Action<string>? log = null, PictureCache? cach
         }
     }
 
+    // Never inlined: a caller optimised later would otherwise load the vector library just to compile it, even on
+    // runs where every picture comes from the cache.
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private RasterImage RasterizeFile(string path, float scale)
     {
         if (!File.Exists(path))
