@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Text.RegularExpressions;
 using TinyCafe.Audio.Recipes;
 
 namespace TinyCafe.Audio;
@@ -14,7 +13,7 @@ namespace TinyCafe.Audio;
 /// <see cref="Release"/> the bank's copy.
 /// </summary>
 /// <remarks>Safe to use from several threads; <c>log</c> may be called from a background thread.</remarks>
-public sealed partial class SoundBank
+public sealed class SoundBank
 {
     public const string RecipeExtension = ".yaml";
 
@@ -118,7 +117,7 @@ public sealed partial class SoundBank
     private SoundClip? Cached(string name)
     {
         var path = Path.Combine(Directory, name + RecipeExtension);
-        if (_cache is null || !ClipName().IsMatch(name) || !File.Exists(path))
+        if (_cache is null || !IsClipName(name) || !File.Exists(path))
         {
             return null;
         }
@@ -138,7 +137,7 @@ public sealed partial class SoundBank
 
     private SoundClip Load(string name)
     {
-        if (!ClipName().IsMatch(name))
+        if (!IsClipName(name))
         {
             return Placeholder(name, $"Sound \"{name}\" is not a clip name (letters, digits, '_' and '-' only)");
         }
@@ -197,6 +196,7 @@ public sealed partial class SoundBank
         return new SoundClip(name, beep.Pcm.ToArray(), beep.Channels, isLoop: false, isPlaceholder: true);
     }
 
-    [GeneratedRegex("^[A-Za-z0-9_-]+$")]
-    private static partial Regex ClipName();
+    // Letters, digits, '_' and '-' only: a name is also a file name, so nothing may lead out of the folder.
+    private static bool IsClipName(string name) =>
+        name.Length > 0 && name.All(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-');
 }

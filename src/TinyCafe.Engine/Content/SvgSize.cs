@@ -6,7 +6,9 @@ namespace TinyCafe.Engine.Content;
 /// <summary>
 /// Reads the pixel size of an SVG picture from its root element: the width and height attributes when
 /// they are plain or pixel lengths, else the view box. Only the root element is read; DTDs are ignored
-/// and nothing outside the file is ever fetched.
+/// and nothing outside the file is ever fetched. The plain root element art is saved with is read by a small
+/// scanner of its own; anything else (a DTD, entities, a prefixed root, broken markup) goes to the XML reader,
+/// which a start-up that reads only plain art then never loads.
 /// </summary>
 internal static class SvgSize
 {
@@ -19,10 +21,130 @@ internal static class SvgSize
         IgnoreWhitespace = true,
     };
 
+    // The root element is near the top; one that does not start within this much is left to the XML reader.
+    private const int ScanChars = 16 * 1024;
+
     /// <exception cref="InvalidDataException">The file is not SVG or gives no size.</exception>
     public static (float Width, float Height) Read(string path)
     {
-        string? width, height, viewBox;
+        var (width, height, viewBox) = TryScanRoot(ReadStart(path)) ?? ReadRootWithXml(path);
+        return Size(width, height, viewBox);
+    }
+
+    private static string ReadStart(string path)
+    {
+        using var reader = new StreamReader(path, detectEncodingFromByteOrderMarks: true);
+        var buffer = new char[ScanChars];
+        return new string(buffer, 0, reader.ReadBlock(buffer, 0, buffer.Length));
+    }
+
+    // The root's attributes when the text plainly starts with a declaration, comments and an <svg> tag; null when unsure.
+    private static (string? Width, string? Height, string? ViewBox)? TryScanRoot(string text)
+    {
+        var at = 0;
+        while (true)
+        {
+            while (at < text.Length && char.IsWhiteSpace(text[at]))
+            {
+                at++;
+            }
+
+            if (Skip(text, ref at, "<?", "?>") || Skip(text, ref at, "<!--", "-->"))
+            {
+                continue;
+            }
+
+            if (string.CompareOrdinal(text, at, "<svg", 0, 4) != 0 || at + 4 >= text.Length || !(char.IsWhiteSpace(text[at + 4]) || text[at + 4] is '>' or '/'))
+            {
+                return null;
+            }
+
+            at += 4;
+            break;
+        }
+
+        var attributes = new Dictionary<string, string>(StringComparer.Ordinal);
+        while (true)
+        {
+            while (at < text.Length && char.IsWhiteSpace(text[at]))
+            {
+                at++;
+            }
+
+            if (at >= text.Length)
+            {
+                return null;
+            }
+
+            if (text[at] == '>' || (text[at] == '/' && at + 1 < text.Length && text[at + 1] == '>'))
+            {
+                return (attributes.GetValueOrDefault("width"), attributes.GetValueOrDefault("height"), attributes.GetValueOrDefault("viewBox"));
+            }
+
+            var nameStart = at;
+            while (at < text.Length && !char.IsWhiteSpace(text[at]) && text[at] is not ('=' or '>' or '/' or '"' or '\''))
+            {
+                at++;
+            }
+
+            var name = text[nameStart..at];
+            while (at < text.Length && char.IsWhiteSpace(text[at]))
+            {
+                at++;
+            }
+
+            if (name.Length == 0 || at + 1 >= text.Length || text[at] != '=')
+            {
+                return null;
+            }
+
+            at++;
+            while (at < text.Length && char.IsWhiteSpace(text[at]))
+            {
+                at++;
+            }
+
+            if (at >= text.Length || text[at] is not ('"' or '\''))
+            {
+                return null;
+            }
+
+            var end = text.IndexOf(text[at], at + 1);
+            if (end < 0)
+            {
+                return null;
+            }
+
+            // As XML reads attributes: line breaks and tabs count as spaces.
+            var value = text[(at + 1)..end].Replace('\n', ' ').Replace('\r', ' ').Replace('\t', ' ');
+            if (value.Contains('&') || value.Contains('<') || !attributes.TryAdd(name, value))
+            {
+                return null;
+            }
+
+            at = end + 1;
+        }
+    }
+
+    private static bool Skip(string text, ref int at, string open, string close)
+    {
+        if (string.CompareOrdinal(text, at, open, 0, open.Length) != 0)
+        {
+            return false;
+        }
+
+        var end = text.IndexOf(close, at + open.Length, StringComparison.Ordinal);
+        if (end < 0)
+        {
+            return false;
+        }
+
+        at = end + close.Length;
+        return true;
+    }
+
+    private static (string? Width, string? Height, string? ViewBox) ReadRootWithXml(string path)
+    {
         try
         {
             using var reader = XmlReader.Create(path, Settings);
@@ -32,15 +154,16 @@ internal static class SvgSize
                 throw new InvalidDataException("the root element is not <svg>");
             }
 
-            width = reader.GetAttribute("width");
-            height = reader.GetAttribute("height");
-            viewBox = reader.GetAttribute("viewBox");
+            return (reader.GetAttribute("width"), reader.GetAttribute("height"), reader.GetAttribute("viewBox"));
         }
         catch (XmlException e)
         {
             throw new InvalidDataException($"not readable XML ({e.Message})", e);
         }
+    }
 
+    private static (float Width, float Height) Size(string? width, string? height, string? viewBox)
+    {
         if (Length(width) is { } w && Length(height) is { } h)
         {
             return (w, h);

@@ -19,6 +19,16 @@ public sealed class ContentLibraryTests : IDisposable
         <!-- exported -->
         <svg xmlns="http://www.w3.org/2000/svg" width="20" height="10"><text>&big;</text></svg>
         """, 20f, 10f)]
+    [InlineData("""
+        <?xml version="1.0" encoding="UTF-8"?>
+        <!-- <svg width="1" height="1"> -->
+        <svg
+            xmlns="http://www.w3.org/2000/svg" width = '48' viewBox="0
+            0 48 24" height="24">
+        """, 48f, 24f)]
+    [InlineData("""<svg xmlns="http://www.w3.org/2000/svg" width="&#51;0" height="15"/>""", 30f, 15f)]
+    [InlineData("""<s:svg xmlns:s="http://www.w3.org/2000/svg" viewBox="0 0 12 6"/>""", 12f, 6f)]
+    [InlineData("<svg xmlns=\"http://www.w3.org/2000/svg\"\n viewBox=\"0\t0\t90\t45\"/>", 90f, 45f)]
     public void SpriteSizeComesFromTheSvgRoot(string svg, float width, float height)
     {
         _content.Write("art/ui/pic.svg", svg);
