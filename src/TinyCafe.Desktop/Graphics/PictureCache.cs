@@ -45,10 +45,12 @@ public sealed class PictureCache(string directory, Action<string> log)
         }
     }
 
-    /// <summary>The picture of the SVG at <paramref name="svgPath"/> at <paramref name="scale"/> as cached, in a buffer from <paramref name="pool"/>; null when there is none fit to use.</summary>
-    public RasterImage? Read(string svgPath, float scale, PixelPool pool)
+    /// <summary>
+    /// The picture of the SVG at <paramref name="svgPath"/> at <paramref name="scale"/> as cached, still packed (see
+    /// <see cref="RasterImage.Packed"/>) but checked whole; null when there is none fit to use.
+    /// </summary>
+    public RasterImage? Read(string svgPath, float scale)
     {
-        byte[]? pixels = null;
         try
         {
             using var file = new FileStream(PathOf(svgPath, scale), FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
@@ -68,25 +70,13 @@ public sealed class PictureCache(string directory, Action<string> log)
                 return null;
             }
 
-            var length = width * height * 4;
-            pixels = pool.Rent(length);
-            using var inflater = new DeflateStream(file, CompressionMode.Decompress);
-            var read = inflater.ReadAtLeast(pixels.AsSpan(0, length), length, throwOnEndOfStream: false);
-            if (read < length || inflater.ReadByte() >= 0 || XxHash64.HashToUInt64(pixels.AsSpan(0, length)) != pixelHash)
-            {
-                pool.Return(pixels);
-                return null;
-            }
-
-            return new RasterImage(width, height, new ArraySegment<byte>(pixels, 0, length), sourceWidth, sourceHeight) { Pool = pool };
+            var packed = new byte[file.Length - HeaderBytes];
+            file.ReadExactly(packed);
+            var image = new RasterImage(width, height, ArraySegment<byte>.Empty, sourceWidth, sourceHeight) { Packed = packed };
+            return Unpacks(image, pixelHash) ? image : null;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException or InvalidDataException)
         {
-            if (pixels is not null)
-            {
-                pool.Return(pixels);
-            }
-
             return null;
         }
     }
@@ -94,7 +84,7 @@ public sealed class PictureCache(string directory, Action<string> log)
     /// <summary>Keeps <paramref name="image"/> as the picture of <paramref name="svgPath"/> at <paramref name="scale"/>; a failure is logged once and otherwise only costs the next start its time.</summary>
     public void Write(string svgPath, float scale, RasterImage image)
     {
-        if (image.IsPlaceholder)
+        if (image.IsPlaceholder || image.Packed is not null)
         {
             return;
         }
@@ -133,6 +123,27 @@ public sealed class PictureCache(string directory, Action<string> log)
                 log($"Pictures cannot be cached in {directory} ({error.Message}); they will be drawn again at the next start");
             }
         }
+    }
+
+    // Whether the packed pixels unpack to exactly the picture's size with the hash it was written with.
+    private static bool Unpacks(RasterImage image, ulong pixelHash)
+    {
+        var hash = new XxHash64();
+        var unpacked = 0L;
+        try
+        {
+            foreach (var band in image.Bands())
+            {
+                hash.Append(band.Pixels);
+                unpacked += band.Pixels.Count;
+            }
+        }
+        catch (EndOfStreamException)
+        {
+            return false;
+        }
+
+        return unpacked == image.ByteCount && hash.GetCurrentHashAsUInt64() == pixelHash;
     }
 
     // Whether the file starts with a header made for key; the header is left in the span and the stream at the pixels.

@@ -96,7 +96,7 @@ public sealed class SvgRasterizer(Action<string>? log = null, PictureCache? cach
 
         try
         {
-            if (cache?.Read(path, scale, Pool) is { } cached)
+            if (cache?.Read(path, scale) is { } cached)
             {
                 return cached;
             }

@@ -102,7 +102,12 @@ public sealed class TextureAtlas(GraphicsDevice device, SvgRasterizer rasterizer
     private AtlasRegion Upload(Texture2D texture, Rectangle placed, RasterImage image, Vector2 sourceSize)
     {
         ClearPadding(texture, placed);
-        texture.SetData(0, placed, image.Pixels.Array, image.Pixels.Offset, image.Pixels.Count);
+        foreach (var band in image.Bands())
+        {
+            var rows = new Rectangle(placed.X, placed.Y + band.FirstRow, placed.Width, band.Rows);
+            texture.SetData(0, rows, band.Pixels.Array, band.Pixels.Offset, band.Pixels.Count);
+        }
+
         image.Release();
         return new AtlasRegion(texture, placed, sourceSize, image.IsPlaceholder);
     }

@@ -12,7 +12,7 @@ public static class WindowIcon
     /// <returns>False when SDL could not be reached or refused the pixels; never throws for that.</returns>
     public static bool TrySet(GameWindow window, RasterImage image)
     {
-        var straight = Unpremultiply(image.Pixels);
+        var straight = Unpremultiply(image.Unpacked().Pixels);
         var handle = GCHandle.Alloc(straight, GCHandleType.Pinned);
         try
         {

@@ -43,7 +43,8 @@ public sealed class FrameMeter
         var p95 = steady.Length == 0 ? 0 : steady[(int)(steady.Length * 0.95)];
         const double MiB = 1024.0 * 1024.0;
         var peak = Process.GetCurrentProcess().PeakWorkingSet64 / MiB;
-        var managed = GC.GetGCMemoryInfo().TotalCommittedBytes / MiB;
+        // The collector's own figure (0 before its first collection) or, before that, what is allocated.
+        var managed = Math.Max(GC.GetGCMemoryInfo().TotalCommittedBytes, GC.GetTotalMemory(forceFullCollection: false)) / MiB;
         return $"{_count} frames, frame CPU mean {mean:0.00} ms, 95th percentile {p95:0.00} ms, peak resident {peak:0} MB, " +
             $"managed heap committed {managed:0} MB";
     }

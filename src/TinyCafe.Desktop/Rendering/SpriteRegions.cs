@@ -114,7 +114,7 @@ public sealed class SpriteRegions : IDisposable
             _aheadRunning.Remove(path);
             if (job.Result is { } image)
             {
-                budget -= image.Pixels.Count;
+                budget -= image.ByteCount;
                 Place(path, image);
             }
         }

@@ -43,7 +43,9 @@ public sealed class PictureCacheTests : IDisposable
 
         var again = Rasterizer().Rasterize(art, 1.5f);
 
-        Assert.Equal(drawn, again.Pixels.ToArray());
+        // Read back, a picture stays packed until uploaded; drawn afresh, it has its pixels.
+        Assert.Equal(damage == "none", again.Packed is not null);
+        Assert.Equal(drawn, again.Unpacked().Pixels.ToArray());
         Assert.Equal((240, 210, 160f, 140f), (again.Width, again.Height, again.SourceWidth, again.SourceHeight));
         Assert.Equal(bytes, File.ReadAllBytes(Assert.Single(Directory.GetFiles(CacheFolder))));
         Assert.Empty(_log);
@@ -57,7 +59,7 @@ public sealed class PictureCacheTests : IDisposable
         var bigger = Rasterizer().Rasterize(art, 2f);
 
         File.Copy(TestArt.Star, art, overwrite: true);
-        var star = Rasterizer().Rasterize(art, 1f).Pixels.ToArray();
+        var star = Rasterizer().Rasterize(art, 1f).Unpacked().Pixels.ToArray();
 
         Assert.Equal((320, 280), (bigger.Width, bigger.Height));
         Assert.Equal(new SvgRasterizer().Rasterize(TestArt.Star, 1f).Pixels.ToArray(), star);

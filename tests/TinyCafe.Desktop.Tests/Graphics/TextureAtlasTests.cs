@@ -51,6 +51,25 @@ public sealed class TextureAtlasTests(GraphicsFixture graphics) : IDisposable
     }
 
     [Fact]
+    public void A_picture_read_back_from_the_cache_is_uploaded_band_by_band_into_the_right_rows()
+    {
+        // Tall and narrow, so that its rows unpack in several bands.
+        var tall = TestArt.WriteTemp("tall.svg", "<svg xmlns='http://www.w3.org/2000/svg' width='80' height='460'>" +
+            "<rect width='80' height='460' fill='#2a9d8f'/><circle cx='40' cy='300' r='30' fill='#e76f51'/><rect y='440' width='80' height='20' fill='#264653'/></svg>");
+        var cache = new PictureCache(Path.Combine(Path.GetDirectoryName(tall)!, "pictures"), _ => { });
+        var drawn = new SvgRasterizer(null, cache).Rasterize(tall, 1f);
+        var packed = new SvgRasterizer(null, cache).Rasterize(tall, 1f);
+        Assert.NotNull(packed.Packed);
+        Assert.True(packed.Bands().Count() > 1);
+
+        var region = _atlas.Add(packed);
+
+        var uploaded = new byte[region.Bounds.Width * region.Bounds.Height * 4];
+        region.Page.GetData(0, region.Bounds, uploaded, 0, uploaded.Length);
+        Assert.Equal(drawn.Pixels.ToArray(), uploaded);
+    }
+
+    [Fact]
     public void Art_bigger_than_a_page_gets_a_texture_of_its_own_and_missing_art_a_placeholder()
     {
         var big = TestArt.WriteTemp("big.svg", "<svg xmlns='http://www.w3.org/2000/svg' width='600' height='100'><rect width='600' height='100' fill='red'/></svg>");
