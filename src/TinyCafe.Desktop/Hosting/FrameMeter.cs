@@ -45,7 +45,8 @@ public sealed class FrameMeter
         var peak = Process.GetCurrentProcess().PeakWorkingSet64 / MiB;
         // The collector's own figure (0 before its first collection) or, before that, what is allocated.
         var managed = Math.Max(GC.GetGCMemoryInfo().TotalCommittedBytes, GC.GetTotalMemory(forceFullCollection: false)) / MiB;
+        var allocated = GC.GetTotalAllocatedBytes() / MiB;
         return $"{_count} frames, frame CPU mean {mean:0.00} ms, 95th percentile {p95:0.00} ms, peak resident {peak:0} MB, " +
-            $"managed heap committed {managed:0} MB";
+            $"managed heap committed {managed:0} MB, {allocated:0} MB allocated in all, {GC.CollectionCount(0)} collections";
     }
 }
