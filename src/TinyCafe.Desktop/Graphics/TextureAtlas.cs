@@ -7,12 +7,13 @@ namespace TinyCafe.Desktop.Graphics;
 /// Rasterises SVG sprites on first use and packs them into a few large page textures, so a scene draws from a
 /// handful of textures. A sprite is cached by its full path, the file's last write time and the scale: asking
 /// again costs a dictionary look-up and a file time check, and an edited file is drawn afresh. A sprite too big
-/// for a page gets a texture of its own. Pages are kept small (1024², 4 MB) because a texture costs its whole size
+/// for a page gets a texture of its own. Pages are kept small (512², 1 MB) because a texture costs its whole size
 /// from the moment it exists (drivers zero-fill it), used or not: a 2048² page was 16 MB for a scene that filled a
-/// quarter of it, while full-screen backgrounds fit a texture of exactly their size. Lifecycle: create once the graphics device exists, ask for regions while
+/// quarter of it, while big pictures such as backgrounds fit a texture of exactly their size. A scene then draws from
+/// a few more textures (Home: 25 draw calls rather than 14), which costs nothing measurable. Lifecycle: create once the graphics device exists, ask for regions while
 /// loading or drawing, <see cref="Clear"/> when the window's scale changes, dispose with the device.
 /// </summary>
-public sealed class TextureAtlas(GraphicsDevice device, SvgRasterizer rasterizer, int pageSize = 1024, int padding = 2) : IDisposable
+public sealed class TextureAtlas(GraphicsDevice device, SvgRasterizer rasterizer, int pageSize = 512, int padding = 2) : IDisposable
 {
     private readonly Dictionary<(string Path, float Scale), CachedRegion> _regions = [];
     private readonly List<AtlasPage> _pages = [];
