@@ -23,6 +23,9 @@ public sealed class AudioOutput : IDisposable
     private readonly Func<TimeSpan> _clock;
     private readonly Dictionary<string, SoundClip> _clips = [];
     private readonly Dictionary<string, SoundEffect> _effects = [];
+
+    // Instances alive per long clip: a long clip's sound leaves the device when its last instance ends.
+    private readonly Dictionary<string, int> _longInstances = [];
     private readonly List<AudioVoice> _voices = [];
 
     public AudioOutput(SoundBank bank, Action<string> log)
@@ -67,6 +70,12 @@ public sealed class AudioOutput : IDisposable
         _effects.Clear();
     }
 
+    /// <summary>
+    /// Clips at least this long (in bytes of sound) leave the device when nothing plays them: music holds megabytes and
+    /// changes with the scene, while a short effect is kept for its next play.
+    /// </summary>
+    public const int LongClipBytes = 1 << 20;
+
     /// <summary>How long <paramref name="clip"/> plays once through.</summary>
     public TimeSpan Duration(string clip) => Clip(clip).Duration;
 
@@ -103,6 +112,11 @@ public sealed class AudioOutput : IDisposable
                 _bank.Release(clip.Name);
             }
 
+            if (IsLong(clip))
+            {
+                _longInstances[clip.Name] = _longInstances.GetValueOrDefault(clip.Name) + 1;
+            }
+
             return effect.CreateInstance();
         }
         catch (Exception error) when (IsMissingDevice(error))
@@ -134,7 +148,36 @@ public sealed class AudioOutput : IDisposable
         }
     }
 
+    /// <summary>Stops and disposes an instance made by <see cref="CreateInstance"/>; the last one of a long clip takes its sound off the device.</summary>
+    internal void End(SoundClip clip, SoundEffectInstance? instance)
+    {
+        if (instance is null)
+        {
+            return;
+        }
+
+        OnDevice(instance, playing => playing.Stop());
+        instance.Dispose();
+        if (IsLong(clip) && _longInstances.TryGetValue(clip.Name, out var alive))
+        {
+            if (alive > 1)
+            {
+                _longInstances[clip.Name] = alive - 1;
+            }
+            else
+            {
+                _longInstances.Remove(clip.Name);
+                if (_effects.Remove(clip.Name, out var effect))
+                {
+                    effect.Dispose();
+                }
+            }
+        }
+    }
+
     internal void Forget(AudioVoice voice) => _voices.Remove(voice);
+
+    private static bool IsLong(SoundClip clip) => (long)clip.FrameCount * clip.Channels * sizeof(short) >= LongClipBytes;
 
     private static Func<TimeSpan> StartClock()
     {

@@ -84,26 +84,33 @@ public sealed class AudioVoice : IDisposable
     /// <summary>Plays the clip from its start, cutting off the voice's own clip if it was playing.</summary>
     public void Play()
     {
-        StopOwnClip();
-        if (_clipName is null)
+        // What plays now ends once the new instance exists, so that playing the same long clip again keeps its
+        // sound on the device instead of reading it back.
+        var (endingClip, endingInstance) = (_playingClip, _instance);
+        _timeline.Stop();
+        _instance = null;
+        _playingClip = null;
+        if (_clipName is not null)
         {
-            return;
+            _playingClip = _output.Clip(_clipName);
+            // A stand-in beep repeating for ever would only annoy: it plays once.
+            _loopsNow = IsLooping && !_playingClip.IsPlaceholder;
+            _instance = _output.CreateInstance(_playingClip);
+            _output.OnDevice(_instance, instance =>
+            {
+                instance.IsLooped = _loopsNow;
+                instance.Volume = EffectiveVolume;
+                instance.Play();
+            });
+            _timeline.Start(_output.Now);
         }
 
-        _playingClip = _output.Clip(_clipName);
-        // A stand-in beep repeating for ever would only annoy: it plays once.
-        _loopsNow = IsLooping && !_playingClip.IsPlaceholder;
-        _instance = _output.CreateInstance(_playingClip);
-        _output.OnDevice(_instance, instance =>
+        if (endingClip is not null)
         {
-            instance.IsLooped = _loopsNow;
-            instance.Volume = EffectiveVolume;
-            instance.Play();
-        });
-        _timeline.Start(_output.Now);
+            _output.End(endingClip, endingInstance);
+        }
     }
 
-    /// <summary>Plays <paramref name="clip"/> once over whatever the voice is playing.</summary>
     public void PlayOneShot(string clip)
     {
         DropFinishedOneShots();
@@ -178,8 +185,11 @@ public sealed class AudioVoice : IDisposable
     private void StopOwnClip()
     {
         _timeline.Stop();
-        _output.OnDevice(_instance, instance => instance.Stop());
-        _instance?.Dispose();
+        if (_playingClip is not null)
+        {
+            _output.End(_playingClip, _instance);
+        }
+
         _instance = null;
         _playingClip = null;
     }
@@ -211,10 +221,6 @@ public sealed class AudioVoice : IDisposable
 
     private sealed record OneShot(SoundClip Clip, SoundEffectInstance? Instance, PlaybackTimeline Timeline)
     {
-        public void End(AudioOutput output)
-        {
-            output.OnDevice(Instance, instance => instance.Stop());
-            Instance?.Dispose();
-        }
+        public void End(AudioOutput output) => output.End(Clip, Instance);
     }
 }
