@@ -30,6 +30,22 @@ public sealed class PictureCache(string directory, Action<string> log)
 
     private int _writeFailures;
 
+    /// <summary>Whether no picture is cached at all, as on a first start: then every picture will be drawn from its SVG.</summary>
+    public bool IsEmpty
+    {
+        get
+        {
+            try
+            {
+                return !Directory.Exists(directory) || !Directory.EnumerateFiles(directory, "*" + Extension).Any();
+            }
+            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+            {
+                return true;
+            }
+        }
+    }
+
     /// <summary>Whether a picture of the SVG at <paramref name="svgPath"/> at <paramref name="scale"/> is cached for its current bytes; only the file's header is read.</summary>
     public bool Contains(string svgPath, float scale)
     {

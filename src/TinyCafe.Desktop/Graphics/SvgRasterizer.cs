@@ -41,6 +41,12 @@ public sealed class SvgRasterizer(Action<string>? log = null, PictureCache? cach
         return true;
     }
 
+    /// <summary>
+    /// Starts the vector library in the background now rather than with the first picture that needs it; worth it when
+    /// most pictures will have to be drawn (nothing cached yet), a waste of memory when they are all cached.
+    /// </summary>
+    public void WarmUpInBackground() => Task.Run(() => _warm.Value);
+
     /// <summary>Lends the pixel buffers of the pictures made here; <see cref="RasterImage.Release"/> hands them back.</summary>
     public PixelPool Pool { get; } = new();
 

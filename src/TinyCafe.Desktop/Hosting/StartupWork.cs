@@ -20,7 +20,20 @@ public sealed class StartupWork(Action<string> log)
 
     private readonly Task<IReadOnlyList<string>> _fonts = Task.Run(() => new FontFinder(log).Find(Environment.GetEnvironmentVariable("TINYCAFE_FONT")));
 
-    public SvgRasterizer Rasterizer { get; } = new(log, new PictureCache(Path.Combine(UserCacheFolder.Resolve(), "pictures"), log));
+    public SvgRasterizer Rasterizer { get; } = StartRasterizer(log);
+
+    // On a first start nothing is cached, so the vector library is started at once, while the window opens.
+    private static SvgRasterizer StartRasterizer(Action<string> log)
+    {
+        var cache = new PictureCache(Path.Combine(UserCacheFolder.Resolve(), "pictures"), log);
+        var rasterizer = new SvgRasterizer(log, cache);
+        if (cache.IsEmpty)
+        {
+            rasterizer.WarmUpInBackground();
+        }
+
+        return rasterizer;
+    }
 
     /// <summary>Starts rasterising the window icon and every picture the active objects of the scene show.</summary>
     public void RasterizeAhead(World world, string artFolder)

@@ -55,7 +55,9 @@ public sealed class PictureCacheTests : IDisposable
     public void An_edited_picture_or_another_scale_is_drawn_afresh()
     {
         var art = Copy(TestArt.Cup);
+        Assert.True(new PictureCache(CacheFolder, _log.Add).IsEmpty);
         var cup = Rasterizer().Rasterize(art, 1f).Pixels.ToArray();
+        Assert.False(new PictureCache(CacheFolder, _log.Add).IsEmpty);
         var bigger = Rasterizer().Rasterize(art, 2f);
 
         File.Copy(TestArt.Star, art, overwrite: true);
