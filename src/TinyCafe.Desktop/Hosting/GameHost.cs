@@ -24,12 +24,6 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
 
     private static readonly Color Bars = Color.Black;
 
-    // A scene load leaves garbage behind: the scene file's parse tree, the scene left, the loader's working data.
-    // On a machine with a large processor cache the collector lets tens of megabytes of it build up before its first
-    // collection, all of it resident; one full collection once the new scene has drawn keeps it off the peak. It
-    // costs a few milliseconds in a frame that is loading anyway.
-    private const int FramesBeforeCollecting = 2;
-
     private readonly HostOptions _options;
     private readonly GameSession _session;
     private readonly StartupWork _startup;
@@ -47,9 +41,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
     private readonly Task<bool> _firstScene;
     private readonly string _artFolder;
     private bool _drewFirstPicture;
-
-    // Frames left before the collection that follows a scene load; 0 when none is due.
-    private int _framesToCollect;
+    private readonly GarbageBudget _garbage = new();
 
     /// <param name="firstScene">
     /// The first scene loading in the background, true once loaded; false when it could not be: the window still opens
@@ -178,11 +170,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         GraphicsDevice.Clear(Bars);
         services.Renderer.Draw(World, _viewport);
         services.Regions.UploadAhead();
-        if (_framesToCollect > 0 && --_framesToCollect == 0)
-        {
-            GC.Collect();
-        }
-
+        _garbage.Tick();
         _meter.EndPart();
         _meter.EndFrame();
         if (!_drewFirstPicture)
@@ -197,12 +185,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
             void RasterizeScene() =>
                 services.Regions.RasterizeAhead(SceneSprites.In(World, activeOnly: true), SceneSprites.In(World, activeOnly: false));
             RasterizeScene();
-            _framesToCollect = 1;
-            World.Scenes.Loaded += _ =>
-            {
-                RasterizeScene();
-                _framesToCollect = FramesBeforeCollecting;
-            };
+            World.Scenes.Loaded += _ => RasterizeScene();
         }
     }
 

@@ -26,6 +26,7 @@ public sealed class SpriteRegions : IDisposable
 
     // A null picture was only made ready in the disk cache: it is read back when first drawn.
     private readonly Dictionary<string, Task<RasterImage?>> _aheadRunning = [];
+    private readonly List<string> _finished = [];
 
     private readonly TextureAtlas _atlas;
     private readonly string _artFolder;
@@ -103,16 +104,30 @@ public sealed class SpriteRegions : IDisposable
     /// <summary>Once a frame: uploads pictures rasterised ahead that are done, a few megabytes' worth, and starts the next.</summary>
     public void UploadAhead()
     {
+        if (_aheadRunning.Count == 0 && _aheadQueue.Count == 0)
+        {
+            return;
+        }
+
         var budget = UploadBytesPerFrame;
-        foreach (var (path, job) in _aheadRunning.Where(entry => entry.Value.IsCompleted).ToList())
+        _finished.Clear();
+        foreach (var (path, job) in _aheadRunning)
+        {
+            if (job.IsCompleted)
+            {
+                _finished.Add(path);
+            }
+        }
+
+        foreach (var path in _finished)
         {
             if (budget <= 0)
             {
                 break;
             }
 
-            _aheadRunning.Remove(path);
-            if (job.Result is { } image)
+            _aheadRunning.Remove(path, out var job);
+            if (job!.Result is { } image)
             {
                 budget -= image.ByteCount;
                 Place(path, image);
