@@ -6,7 +6,7 @@ namespace TinyCafe.Desktop.Text;
 /// How a text is laid out in its box: font size in draw units, a straight-alpha colour with an extra
 /// <see cref="Alpha"/> multiplier, alignment on both axes, and whether long lines wrap at the box's width.
 /// </summary>
-public sealed record TextFormat(
+public readonly record struct TextFormat(
     float Size,
     Color Color,
     HorizontalAlignment Horizontal = HorizontalAlignment.Left,

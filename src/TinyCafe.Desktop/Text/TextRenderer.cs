@@ -23,6 +23,11 @@ public sealed class TextRenderer : IDisposable
 
     private const float SizeStepsPerOctave = 8f;
 
+    // Texts that change (a counter, a timer) would otherwise fill the layout memory without end.
+    private const int MaxRememberedLayouts = 256;
+
+    private readonly Dictionary<(string Text, float WrapSize, float WrapWidth, float PixelScale), IReadOnlyList<string>> _lines = [];
+
     private const int Ascii = 128;
 
     private readonly FontSystem _fonts;
@@ -101,7 +106,7 @@ public sealed class TextRenderer : IDisposable
     public void DrawInBox(SpriteBatcher batcher, string text, Vector2 topLeft, Vector2 boxSize, TextFormat format)
     {
         var clean = Clean(text);
-        var lines = format.Wrap ? Wrap(clean, format.Size, boxSize.X) : clean.Split('\n');
+        var lines = Lines(clean, format.Wrap ? format.Size : 0f, format.Wrap ? boxSize.X : 0f);
         var lineHeight = LineHeight(format.Size);
         var top = format.Vertical switch
         {
@@ -123,6 +128,24 @@ public sealed class TextRenderer : IDisposable
     }
 
     public void Dispose() => _fonts.Dispose();
+
+    // A box's lines are worked out once per text, size and width, not on every frame that draws them.
+    private IReadOnlyList<string> Lines(string clean, float wrapSize, float wrapWidth)
+    {
+        var key = (clean, wrapSize, wrapWidth, _pixelScale);
+        if (!_lines.TryGetValue(key, out var lines))
+        {
+            if (_lines.Count >= MaxRememberedLayouts)
+            {
+                _lines.Clear();
+            }
+
+            lines = wrapSize > 0f ? Wrap(clean, wrapSize, wrapWidth) : clean.Split('\n');
+            _lines[key] = lines;
+        }
+
+        return lines;
+    }
 
     /// <summary>The font for <paramref name="size"/> draw units and the scale from its pixels to draw units.</summary>
     private (DynamicSpriteFont? Font, float Scale) Font(float size)
@@ -191,6 +214,11 @@ public sealed class TextRenderer : IDisposable
             return string.Empty;
         }
 
+        if (IsClean(text))
+        {
+            return text;
+        }
+
         var clean = new StringBuilder(text.Length);
         for (var i = 0; i < text.Length; i++)
         {
@@ -210,5 +238,24 @@ public sealed class TextRenderer : IDisposable
         }
 
         return clean.ToString();
+    }
+
+    // Texts are drawn every frame and nearly always clean already: they are then used as they are, with no copy.
+    private static bool IsClean(string text)
+    {
+        for (var i = 0; i < text.Length; i++)
+        {
+            var c = text[i];
+            if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            {
+                i++;
+            }
+            else if (c == '\t' || (c != '\n' && (char.IsControl(c) || char.IsSurrogate(c))))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 }
