@@ -22,7 +22,7 @@ internal static class SvgSize
     };
 
     // The root element is near the top; one that does not start within this much is left to the XML reader.
-    private const int ScanChars = 16 * 1024;
+    private const int ScanChars = 4 * 1024;
 
     /// <exception cref="InvalidDataException">The file is not SVG or gives no size.</exception>
     public static (float Width, float Height) Read(string path)
