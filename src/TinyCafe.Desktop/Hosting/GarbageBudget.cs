@@ -4,14 +4,15 @@ namespace TinyCafe.Desktop.Hosting;
 /// Collects garbage once every few megabytes allocated. The collector sizes its youngest generation from the
 /// processor's cache (some 25 MB on a machine with 32 MB of it) and lets that much garbage stand before it first
 /// collects, all of it resident; loading a scene makes tens of megabytes of short-lived data. Steady frames allocate
-/// nothing, so this only ever collects while something loads, and keeps the heap near what is live.
+/// (next to) nothing, so this only ever collects while something loads, and keeps the heap near what is live.
 /// Lifecycle: create once, <see cref="Tick"/> once a frame.
 /// </summary>
 public sealed class GarbageBudget(long bytesBetweenCollections = GarbageBudget.DefaultBytes)
 {
     /// <summary>
-    /// Bytes allocated between two collections by default: a full collection of the game's heap takes a millisecond or
-    /// two, and a scene load runs a few dozen of them (measured on Home: 4 MB lower peak than collecting once per load).
+    /// Bytes allocated between two collections by default. Each is an aggressive one, which also hands the freed memory
+    /// back to the system instead of keeping it for later allocations: 1.5 to 4.5 ms on the game's heap, a few dozen of
+    /// them in a scene load. Measured on Home: a 12 MB lower peak than collecting once after each load.
     /// </summary>
     public const long DefaultBytes = 1L << 20;
 
@@ -25,7 +26,7 @@ public sealed class GarbageBudget(long bytesBetweenCollections = GarbageBudget.D
             return false;
         }
 
-        GC.Collect();
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         _allocatedAtLastCollection = GC.GetTotalAllocatedBytes();
         return true;
     }
