@@ -42,6 +42,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
     private readonly string _artFolder;
     private bool _drewFirstPicture;
     private readonly GarbageBudget _garbage = new();
+    private readonly FrameLimiter _limiter = new();
 
     /// <param name="firstScene">
     /// The first scene loading in the background, true once loaded; false when it could not be: the window still opens
@@ -173,6 +174,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         _garbage.Tick();
         _meter.EndPart();
         _meter.EndFrame();
+        _limiter.Wait();
         if (!_drewFirstPicture)
         {
             _drewFirstPicture = true;
