@@ -46,14 +46,34 @@ public sealed class PictureCache(string directory, Action<string> log)
         }
     }
 
-    /// <summary>Whether a picture of the SVG at <paramref name="svgPath"/> at <paramref name="scale"/> is cached for its current bytes; only the file's header is read.</summary>
-    public bool Contains(string svgPath, float scale)
+    /// <summary>
+    /// What a cached picture of the SVG at <paramref name="svgPath"/> at <paramref name="scale"/> must have been made
+    /// from: its bytes as they are now, the scale and the rasteriser; null when the SVG cannot be read. Taken once
+    /// before drawing, so that a file edited meanwhile is never cached under its new bytes with the old picture.
+    /// </summary>
+    public byte[]? KeyOf(string svgPath, float scale)
+    {
+        try
+        {
+            var hash = new XxHash128();
+            hash.Append(Encoding.UTF8.GetBytes(string.Create(CultureInfo.InvariantCulture, $"{Version}|{scale:R}|")));
+            hash.Append(File.ReadAllBytes(svgPath));
+            return hash.GetCurrentHash();
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Whether a picture made for <paramref name="key"/> is cached; only the file's header is read.</summary>
+    public bool Contains(string svgPath, float scale, byte[] key)
     {
         try
         {
             using var file = new FileStream(PathOf(svgPath, scale), FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
             Span<byte> header = stackalloc byte[HeaderBytes];
-            return ReadHeader(file, Key(svgPath, scale), header);
+            return ReadHeader(file, key, header);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
@@ -62,16 +82,17 @@ public sealed class PictureCache(string directory, Action<string> log)
     }
 
     /// <summary>
-    /// The picture of the SVG at <paramref name="svgPath"/> at <paramref name="scale"/> as cached, still packed (see
-    /// <see cref="RasterImage.Packed"/>) but checked whole; null when there is none fit to use.
+    /// The picture of the SVG at <paramref name="svgPath"/> at <paramref name="scale"/> as cached for
+    /// <paramref name="key"/>, still packed (see <see cref="RasterImage.Packed"/>) but checked whole; null when there
+    /// is none fit to use.
     /// </summary>
-    public RasterImage? Read(string svgPath, float scale)
+    public RasterImage? Read(string svgPath, float scale, byte[] key)
     {
         try
         {
             using var file = new FileStream(PathOf(svgPath, scale), FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
             Span<byte> header = stackalloc byte[HeaderBytes];
-            if (!ReadHeader(file, Key(svgPath, scale), header))
+            if (!ReadHeader(file, key, header))
             {
                 return null;
             }
@@ -97,8 +118,8 @@ public sealed class PictureCache(string directory, Action<string> log)
         }
     }
 
-    /// <summary>Keeps <paramref name="image"/> as the picture of <paramref name="svgPath"/> at <paramref name="scale"/>; a failure is logged once and otherwise only costs the next start its time.</summary>
-    public void Write(string svgPath, float scale, RasterImage image)
+    /// <summary>Keeps <paramref name="image"/> as the picture of <paramref name="svgPath"/> at <paramref name="scale"/> made for <paramref name="key"/>; a failure is logged once and otherwise only costs the next start its time.</summary>
+    public void Write(string svgPath, float scale, byte[] key, RasterImage image)
     {
         if (image.IsPlaceholder || image.Packed is not null)
         {
@@ -111,7 +132,7 @@ public sealed class PictureCache(string directory, Action<string> log)
         {
             var header = new byte[HeaderBytes];
             Magic.CopyTo(header, 0);
-            Key(svgPath, scale).CopyTo(header, 4);
+            key.CopyTo(header, 4);
             BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(20), image.Width);
             BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(24), image.Height);
             BinaryPrimitives.WriteSingleLittleEndian(header.AsSpan(28), image.SourceWidth);
@@ -166,15 +187,6 @@ public sealed class PictureCache(string directory, Action<string> log)
     private static bool ReadHeader(FileStream file, byte[] key, Span<byte> header) =>
         file.ReadAtLeast(header, HeaderBytes, throwOnEndOfStream: false) == HeaderBytes && header[..4].SequenceEqual(Magic)
         && header.Slice(4, KeyBytes).SequenceEqual(key);
-
-    // What a cached picture must have been made from: the SVG's bytes, the scale and the rasteriser.
-    private static byte[] Key(string svgPath, float scale)
-    {
-        var hash = new XxHash128();
-        hash.Append(Encoding.UTF8.GetBytes(string.Create(CultureInfo.InvariantCulture, $"{Version}|{scale:R}|")));
-        hash.Append(File.ReadAllBytes(svgPath));
-        return hash.GetCurrentHash();
-    }
 
     // One file per picture and scale; the name only has to be stable and safe, the header says what is inside.
     private string PathOf(string svgPath, float scale) =>

@@ -73,9 +73,10 @@ public sealed class SvgRasterizer(Action<string>? log = null, PictureCache? cach
     /// </summary>
     public void Prepare(string path, float scale)
     {
-        if (cache is not null && !cache.Contains(path, scale))
+        scale = Checked(path, scale);
+        if (cache?.KeyOf(path, scale) is { } key && !cache.Contains(path, scale, key))
         {
-            RasterizeNow(path, scale).Release();
+            Draw(path, scale, key).Release();
         }
     }
 
@@ -94,21 +95,33 @@ public sealed class SvgRasterizer(Action<string>? log = null, PictureCache? cach
 
     private RasterImage RasterizeNow(string path, float scale)
     {
-        if (!(scale > 0f) || float.IsInfinity(scale))
+        scale = Checked(path, scale);
+        var key = cache?.KeyOf(path, scale);
+        return key is not null && cache!.Read(path, scale, key) is { } cached ? cached : Draw(path, scale, key);
+    }
+
+    private float Checked(string path, float scale)
+    {
+        if (scale > 0f && !float.IsInfinity(scale))
         {
-            _log($"Art \"{path}\": scale {scale} is not a positive number; using 1");
-            scale = 1f;
+            return scale;
         }
 
+        _log($"Art \"{path}\": scale {scale} is not a positive number; using 1");
+        return 1f;
+    }
+
+    // Draws the picture from its SVG and, given the key taken before, keeps it in the cache.
+    private RasterImage Draw(string path, float scale, byte[]? key)
+    {
         try
         {
-            if (cache?.Read(path, scale) is { } cached)
+            var image = RasterizeFile(path, scale);
+            if (key is not null)
             {
-                return cached;
+                cache!.Write(path, scale, key, image);
             }
 
-            var image = RasterizeFile(path, scale);
-            cache?.Write(path, scale, image);
             return image;
         }
         catch (Exception error) when (error is not OutOfMemoryException)
