@@ -231,7 +231,7 @@ public sealed class TextRenderer : IDisposable
             {
                 clean.Append("    ");
             }
-            else if (c == '\n' || !(char.IsControl(c) || char.IsSurrogate(c)))
+            else if (KeptAsIs(c))
             {
                 clean.Append(c);
             }
@@ -239,6 +239,9 @@ public sealed class TextRenderer : IDisposable
 
         return clean.ToString();
     }
+
+    // Line breaks and printable characters; a tab is widened, anything else dropped.
+    private static bool KeptAsIs(char c) => c == '\n' || !(char.IsControl(c) || char.IsSurrogate(c));
 
     // Texts are drawn every frame and nearly always clean already: they are then used as they are, with no copy.
     private static bool IsClean(string text)
@@ -250,7 +253,7 @@ public sealed class TextRenderer : IDisposable
             {
                 i++;
             }
-            else if (c == '\t' || (c != '\n' && (char.IsControl(c) || char.IsSurrogate(c))))
+            else if (!KeptAsIs(c))
             {
                 return false;
             }

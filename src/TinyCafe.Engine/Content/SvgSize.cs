@@ -44,10 +44,7 @@ internal static class SvgSize
         var at = 0;
         while (true)
         {
-            while (at < text.Length && char.IsWhiteSpace(text[at]))
-            {
-                at++;
-            }
+            SkipSpace(text, ref at);
 
             if (Skip(text, ref at, "<?", "?>") || Skip(text, ref at, "<!--", "-->"))
             {
@@ -66,10 +63,7 @@ internal static class SvgSize
         var attributes = new Dictionary<string, string>(StringComparer.Ordinal);
         while (true)
         {
-            while (at < text.Length && char.IsWhiteSpace(text[at]))
-            {
-                at++;
-            }
+            SkipSpace(text, ref at);
 
             if (at >= text.Length)
             {
@@ -88,10 +82,7 @@ internal static class SvgSize
             }
 
             var name = text[nameStart..at];
-            while (at < text.Length && char.IsWhiteSpace(text[at]))
-            {
-                at++;
-            }
+            SkipSpace(text, ref at);
 
             if (name.Length == 0 || at + 1 >= text.Length || text[at] != '=')
             {
@@ -99,10 +90,7 @@ internal static class SvgSize
             }
 
             at++;
-            while (at < text.Length && char.IsWhiteSpace(text[at]))
-            {
-                at++;
-            }
+            SkipSpace(text, ref at);
 
             if (at >= text.Length || text[at] is not ('"' or '\''))
             {
@@ -123,6 +111,14 @@ internal static class SvgSize
             }
 
             at = end + 1;
+        }
+    }
+
+    private static void SkipSpace(string text, ref int at)
+    {
+        while (at < text.Length && char.IsWhiteSpace(text[at]))
+        {
+            at++;
         }
     }
 
