@@ -1,5 +1,3 @@
-using Microsoft.Xna.Framework.Audio;
-
 namespace TinyCafe.Audio.Playback;
 
 /// <summary>
@@ -22,7 +20,7 @@ public sealed class AudioVoice : IDisposable
     private readonly List<OneShot> _oneShots = [];
     private string? _clipName;
     private SoundClip? _playingClip;
-    private SoundEffectInstance? _instance;
+    private IDeviceSound? _sound;
     private bool _loopsNow;
     private float _volume = 1;
     private bool _isMuted;
@@ -93,12 +91,11 @@ public sealed class AudioVoice : IDisposable
         _playingClip = _output.Clip(_clipName);
         // A stand-in beep repeating for ever would only annoy: it plays once.
         _loopsNow = IsLooping && !_playingClip.IsPlaceholder;
-        _instance = _output.CreateInstance(_playingClip);
-        _output.OnDevice(_instance, instance =>
+        _sound = _output.CreateSound(_playingClip, _loopsNow);
+        _output.OnDevice(_sound, sound =>
         {
-            instance.IsLooped = _loopsNow;
-            instance.Volume = EffectiveVolume;
-            instance.Play();
+            sound.Volume = EffectiveVolume;
+            sound.Play();
         });
         _timeline.Start(_output.Now);
     }
@@ -114,11 +111,11 @@ public sealed class AudioVoice : IDisposable
         }
 
         var sound = _output.Clip(clip);
-        var oneShot = new OneShot(sound, _output.CreateInstance(sound), new PlaybackTimeline());
-        _output.OnDevice(oneShot.Instance, instance =>
+        var oneShot = new OneShot(sound, _output.CreateSound(sound, loops: false), new PlaybackTimeline());
+        _output.OnDevice(oneShot.Sound, device =>
         {
-            instance.Volume = EffectiveVolume;
-            instance.Play();
+            device.Volume = EffectiveVolume;
+            device.Play();
         });
         oneShot.Timeline.Start(_output.Now);
         _oneShots.Add(oneShot);
@@ -133,11 +130,11 @@ public sealed class AudioVoice : IDisposable
 
         var now = _output.Now;
         _timeline.Pause(now);
-        _output.OnDevice(_instance, instance => instance.Pause());
+        _output.OnDevice(_sound, sound => sound.Pause());
         foreach (var oneShot in _oneShots)
         {
             oneShot.Timeline.Pause(now);
-            _output.OnDevice(oneShot.Instance, instance => instance.Pause());
+            _output.OnDevice(oneShot.Sound, sound => sound.Pause());
         }
     }
 
@@ -147,13 +144,13 @@ public sealed class AudioVoice : IDisposable
         if (IsPaused)
         {
             _timeline.Resume(now);
-            _output.OnDevice(_instance, instance => instance.Resume());
+            _output.OnDevice(_sound, sound => sound.Resume());
         }
 
         foreach (var oneShot in _oneShots.Where(oneShot => oneShot.Timeline.IsPaused))
         {
             oneShot.Timeline.Resume(now);
-            _output.OnDevice(oneShot.Instance, instance => instance.Resume());
+            _output.OnDevice(oneShot.Sound, sound => sound.Resume());
         }
     }
 
@@ -175,22 +172,38 @@ public sealed class AudioVoice : IDisposable
         _output.Forget(this);
     }
 
+    /// <summary>Once a frame: feeds what is playing and lets what has finished go, closing any file it streams from.</summary>
+    internal void Update()
+    {
+        if (_playingClip is not null && !IsSounding)
+        {
+            StopOwnClip();
+        }
+
+        DropFinishedOneShots();
+        _output.OnDevice(_sound, sound => sound.Update());
+        foreach (var oneShot in _oneShots)
+        {
+            _output.OnDevice(oneShot.Sound, sound => sound.Update());
+        }
+    }
+
     private void StopOwnClip()
     {
         _timeline.Stop();
-        _output.OnDevice(_instance, instance => instance.Stop());
-        _instance?.Dispose();
-        _instance = null;
+        _output.OnDevice(_sound, sound => sound.Stop());
+        _sound?.Dispose();
+        _sound = null;
         _playingClip = null;
     }
 
     private void ApplyVolume()
     {
         var volume = EffectiveVolume;
-        _output.OnDevice(_instance, instance => instance.Volume = volume);
+        _output.OnDevice(_sound, sound => sound.Volume = volume);
         foreach (var oneShot in _oneShots)
         {
-            _output.OnDevice(oneShot.Instance, instance => instance.Volume = volume);
+            _output.OnDevice(oneShot.Sound, sound => sound.Volume = volume);
         }
     }
 
@@ -209,12 +222,12 @@ public sealed class AudioVoice : IDisposable
         });
     }
 
-    private sealed record OneShot(SoundClip Clip, SoundEffectInstance? Instance, PlaybackTimeline Timeline)
+    private sealed record OneShot(SoundClip Clip, IDeviceSound? Sound, PlaybackTimeline Timeline)
     {
         public void End(AudioOutput output)
         {
-            output.OnDevice(Instance, instance => instance.Stop());
-            Instance?.Dispose();
+            output.OnDevice(Sound, sound => sound.Stop());
+            Sound?.Dispose();
         }
     }
 }

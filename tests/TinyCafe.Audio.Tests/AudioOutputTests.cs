@@ -140,7 +140,7 @@ public sealed class AudioOutputTests : IDisposable
     }
 
     private AudioOutput Output(Func<SoundClip, SoundEffect> createEffect) =>
-        new(new SoundBank(_folder.Path, _log.Add), _log.Add, createEffect, () => _now);
+        new(new SoundBank(_folder.Path, _log.Add), _log.Add, createEffect, _ => throw new NoAudioHardwareException("no device"), () => _now);
 
     private AudioOutput SilentOutput() => Output(_ => throw new NoAudioHardwareException("no device"));
 
