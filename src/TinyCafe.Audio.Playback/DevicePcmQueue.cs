@@ -5,6 +5,7 @@ namespace TinyCafe.Audio.Playback;
 /// <summary>
 /// A MonoGame dynamic sound effect as a queue of PCM blocks. MonoGame counts played blocks off in its own frame
 /// update (on the game's main thread), so <see cref="Queued"/> is current whenever the game's Update runs.
+/// MonoGame disposes its instances itself when the game shuts down, which may come first: stopping one then does nothing.
 /// </summary>
 internal sealed class DevicePcmQueue(int channels) : IPcmQueue
 {
@@ -26,7 +27,13 @@ internal sealed class DevicePcmQueue(int channels) : IPcmQueue
 
     public void Resume() => _instance.Resume();
 
-    public void Stop() => _instance.Stop();
+    public void Stop()
+    {
+        if (!_instance.IsDisposed)
+        {
+            _instance.Stop();
+        }
+    }
 
     public void Dispose() => _instance.Dispose();
 }
