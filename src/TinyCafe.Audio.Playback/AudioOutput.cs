@@ -5,39 +5,46 @@ using Microsoft.Xna.Framework.Audio;
 namespace TinyCafe.Audio.Playback;
 
 /// <summary>
-/// The game's sound device: turns the bank's clips into MonoGame sound effects (once per clip) and
-/// hands out <see cref="AudioVoice"/>s to play them. Once the device holds a clip's sound (or it is
+/// The game's sound device: turns the bank's short clips into MonoGame sound effects (once per clip),
+/// streams the long ones (music) from the disk cache or the bank as they play, and hands out
+/// <see cref="AudioVoice"/>s to play them. Once the device holds a clip's sound (or it is
 /// known there is no device) the bank lets its copy go and only the clip's length and kind are kept here. Without a sound device MonoGame throws on the
 /// first effect; the output then logs once that sound is off and every voice carries on silently,
 /// still reporting what would be playing, so the game behaves the same either way.
 /// </summary>
 /// <remarks>
-/// Lifecycle: create once when the game starts, create voices from it, dispose it when the game ends
-/// (that also disposes the voices). Use from the game's main thread.
+/// Lifecycle: create once when the game starts, create voices from it, <see cref="Update"/> once a frame
+/// (it keeps streamed clips fed), dispose it when the game ends (that also disposes the voices).
+/// Use from the game's main thread.
 /// </remarks>
 public sealed class AudioOutput : IDisposable
 {
     private readonly SoundBank _bank;
     private readonly Action<string> _log;
+    // Longer clips are streamed: past this, holding the whole sound (in OpenAL, and managed while handed over) costs
+    // more than the second a streamed play keeps queued (176 KB in stereo), while the many short effects need no
+    // work each frame and no open file.
+    private const int StreamAboveBytes = 256 * 1024;
+
     private readonly Func<SoundClip, SoundEffect> _createEffect;
+    private readonly Func<SoundClip, IPcmQueue> _createQueue;
     private readonly Func<TimeSpan> _clock;
     private readonly Dictionary<string, SoundClip> _clips = [];
     private readonly Dictionary<string, SoundEffect> _effects = [];
-
-    // Instances alive per long clip: a long clip's sound leaves the device when its last instance ends.
-    private readonly Dictionary<string, int> _longInstances = [];
     private readonly List<AudioVoice> _voices = [];
 
     public AudioOutput(SoundBank bank, Action<string> log)
-        : this(bank, log, CreateEffect, StartClock())
+        : this(bank, log, CreateEffect, clip => new DevicePcmQueue(clip.Channels), StartClock())
     {
     }
 
-    internal AudioOutput(SoundBank bank, Action<string> log, Func<SoundClip, SoundEffect> createEffect, Func<TimeSpan> clock)
+    internal AudioOutput(
+        SoundBank bank, Action<string> log, Func<SoundClip, SoundEffect> createEffect, Func<SoundClip, IPcmQueue> createQueue, Func<TimeSpan> clock)
     {
         _bank = bank;
         _log = log;
         _createEffect = createEffect;
+        _createQueue = createQueue;
         _clock = clock;
     }
 
@@ -52,6 +59,15 @@ public sealed class AudioOutput : IDisposable
         var voice = new AudioVoice(this);
         _voices.Add(voice);
         return voice;
+    }
+
+    /// <summary>Once a frame: tops up every streamed clip and lets finished ones go.</summary>
+    public void Update()
+    {
+        foreach (var voice in _voices)
+        {
+            voice.Update();
+        }
     }
 
     public void Dispose()
@@ -70,12 +86,6 @@ public sealed class AudioOutput : IDisposable
         _effects.Clear();
     }
 
-    /// <summary>
-    /// Clips at least this long (in bytes of sound) leave the device when nothing plays them: music holds megabytes and
-    /// changes with the scene, while a short effect is kept for its next play.
-    /// </summary>
-    public const int LongClipBytes = 1 << 20;
-
     /// <summary>How long <paramref name="clip"/> plays once through.</summary>
     public TimeSpan Duration(string clip) => Clip(clip).Duration;
 
@@ -84,7 +94,7 @@ public sealed class AudioOutput : IDisposable
     {
         if (!_clips.TryGetValue(name, out var clip))
         {
-            clip = _bank.Get(name).WithoutSamples();
+            clip = _bank.Describe(name);
             _clips[name] = clip;
             if (IsSilent)
             {
@@ -95,8 +105,8 @@ public sealed class AudioOutput : IDisposable
         return clip;
     }
 
-    /// <summary>A fresh device instance of <paramref name="clip"/>, or null when sound is off.</summary>
-    internal SoundEffectInstance? CreateInstance(SoundClip clip)
+    /// <summary>A fresh play of <paramref name="clip"/> on the device, not started yet, or null when sound is off.</summary>
+    internal IDeviceSound? CreateSound(SoundClip clip, bool loops)
     {
         if (IsSilent)
         {
@@ -105,6 +115,12 @@ public sealed class AudioOutput : IDisposable
 
         try
         {
+            if ((long)clip.FrameCount * clip.Channels * sizeof(short) > StreamAboveBytes)
+            {
+                var queue = _createQueue(clip);
+                return new StreamedSound(queue, _bank.OpenStream(clip.Name), loops);
+            }
+
             if (!_effects.TryGetValue(clip.Name, out var effect))
             {
                 effect = _createEffect(_bank.Get(clip.Name));
@@ -112,12 +128,7 @@ public sealed class AudioOutput : IDisposable
                 _bank.Release(clip.Name);
             }
 
-            if (IsLong(clip))
-            {
-                _longInstances[clip.Name] = _longInstances.GetValueOrDefault(clip.Name) + 1;
-            }
-
-            return effect.CreateInstance();
+            return new WholeSound(effect.CreateInstance(), loops);
         }
         catch (Exception error) when (IsMissingDevice(error))
         {
@@ -126,17 +137,17 @@ public sealed class AudioOutput : IDisposable
         }
     }
 
-    /// <summary>Runs a device call on an instance, going silent if the device turns out to be missing.</summary>
-    internal void OnDevice(SoundEffectInstance? instance, Action<SoundEffectInstance> call)
+    /// <summary>Runs a device call on a sound, going silent if the device turns out to be missing.</summary>
+    internal void OnDevice(IDeviceSound? sound, Action<IDeviceSound> call)
     {
-        if (instance is null || IsSilent)
+        if (sound is null || IsSilent)
         {
             return;
         }
 
         try
         {
-            call(instance);
+            call(sound);
         }
         catch (InstancePlayLimitException)
         {
@@ -148,36 +159,7 @@ public sealed class AudioOutput : IDisposable
         }
     }
 
-    /// <summary>Stops and disposes an instance made by <see cref="CreateInstance"/>; the last one of a long clip takes its sound off the device.</summary>
-    internal void End(SoundClip clip, SoundEffectInstance? instance)
-    {
-        if (instance is null)
-        {
-            return;
-        }
-
-        OnDevice(instance, playing => playing.Stop());
-        instance.Dispose();
-        if (IsLong(clip) && _longInstances.TryGetValue(clip.Name, out var alive))
-        {
-            if (alive > 1)
-            {
-                _longInstances[clip.Name] = alive - 1;
-            }
-            else
-            {
-                _longInstances.Remove(clip.Name);
-                if (_effects.Remove(clip.Name, out var effect))
-                {
-                    effect.Dispose();
-                }
-            }
-        }
-    }
-
     internal void Forget(AudioVoice voice) => _voices.Remove(voice);
-
-    private static bool IsLong(SoundClip clip) => (long)clip.FrameCount * clip.Channels * sizeof(short) >= LongClipBytes;
 
     private static Func<TimeSpan> StartClock()
     {

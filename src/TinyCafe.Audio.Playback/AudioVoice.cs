@@ -1,5 +1,3 @@
-using Microsoft.Xna.Framework.Audio;
-
 namespace TinyCafe.Audio.Playback;
 
 /// <summary>
@@ -22,7 +20,7 @@ public sealed class AudioVoice : IDisposable
     private readonly List<OneShot> _oneShots = [];
     private string? _clipName;
     private SoundClip? _playingClip;
-    private SoundEffectInstance? _instance;
+    private IDeviceSound? _sound;
     private bool _loopsNow;
     private float _volume = 1;
     private bool _isMuted;
@@ -84,33 +82,25 @@ public sealed class AudioVoice : IDisposable
     /// <summary>Plays the clip from its start, cutting off the voice's own clip if it was playing.</summary>
     public void Play()
     {
-        // What plays now ends once the new instance exists, so that playing the same long clip again keeps its
-        // sound on the device instead of reading it back.
-        var (endingClip, endingInstance) = (_playingClip, _instance);
-        _timeline.Stop();
-        _instance = null;
-        _playingClip = null;
-        if (_clipName is not null)
+        StopOwnClip();
+        if (_clipName is null)
         {
-            _playingClip = _output.Clip(_clipName);
-            // A stand-in beep repeating for ever would only annoy: it plays once.
-            _loopsNow = IsLooping && !_playingClip.IsPlaceholder;
-            _instance = _output.CreateInstance(_playingClip);
-            _output.OnDevice(_instance, instance =>
-            {
-                instance.IsLooped = _loopsNow;
-                instance.Volume = EffectiveVolume;
-                instance.Play();
-            });
-            _timeline.Start(_output.Now);
+            return;
         }
 
-        if (endingClip is not null)
+        _playingClip = _output.Clip(_clipName);
+        // A stand-in beep repeating for ever would only annoy: it plays once.
+        _loopsNow = IsLooping && !_playingClip.IsPlaceholder;
+        _sound = _output.CreateSound(_playingClip, _loopsNow);
+        _output.OnDevice(_sound, sound =>
         {
-            _output.End(endingClip, endingInstance);
-        }
+            sound.Volume = EffectiveVolume;
+            sound.Play();
+        });
+        _timeline.Start(_output.Now);
     }
 
+    /// <summary>Plays <paramref name="clip"/> once over whatever the voice is playing.</summary>
     public void PlayOneShot(string clip)
     {
         DropFinishedOneShots();
@@ -121,11 +111,11 @@ public sealed class AudioVoice : IDisposable
         }
 
         var sound = _output.Clip(clip);
-        var oneShot = new OneShot(sound, _output.CreateInstance(sound), new PlaybackTimeline());
-        _output.OnDevice(oneShot.Instance, instance =>
+        var oneShot = new OneShot(sound, _output.CreateSound(sound, loops: false), new PlaybackTimeline());
+        _output.OnDevice(oneShot.Sound, device =>
         {
-            instance.Volume = EffectiveVolume;
-            instance.Play();
+            device.Volume = EffectiveVolume;
+            device.Play();
         });
         oneShot.Timeline.Start(_output.Now);
         _oneShots.Add(oneShot);
@@ -140,11 +130,11 @@ public sealed class AudioVoice : IDisposable
 
         var now = _output.Now;
         _timeline.Pause(now);
-        _output.OnDevice(_instance, instance => instance.Pause());
+        _output.OnDevice(_sound, sound => sound.Pause());
         foreach (var oneShot in _oneShots)
         {
             oneShot.Timeline.Pause(now);
-            _output.OnDevice(oneShot.Instance, instance => instance.Pause());
+            _output.OnDevice(oneShot.Sound, sound => sound.Pause());
         }
     }
 
@@ -154,13 +144,13 @@ public sealed class AudioVoice : IDisposable
         if (IsPaused)
         {
             _timeline.Resume(now);
-            _output.OnDevice(_instance, instance => instance.Resume());
+            _output.OnDevice(_sound, sound => sound.Resume());
         }
 
         foreach (var oneShot in _oneShots.Where(oneShot => oneShot.Timeline.IsPaused))
         {
             oneShot.Timeline.Resume(now);
-            _output.OnDevice(oneShot.Instance, instance => instance.Resume());
+            _output.OnDevice(oneShot.Sound, sound => sound.Resume());
         }
     }
 
@@ -182,25 +172,38 @@ public sealed class AudioVoice : IDisposable
         _output.Forget(this);
     }
 
+    /// <summary>Once a frame: feeds what is playing and lets what has finished go, closing any file it streams from.</summary>
+    internal void Update()
+    {
+        if (_playingClip is not null && !IsSounding)
+        {
+            StopOwnClip();
+        }
+
+        DropFinishedOneShots();
+        _output.OnDevice(_sound, sound => sound.Update());
+        foreach (var oneShot in _oneShots)
+        {
+            _output.OnDevice(oneShot.Sound, sound => sound.Update());
+        }
+    }
+
     private void StopOwnClip()
     {
         _timeline.Stop();
-        if (_playingClip is not null)
-        {
-            _output.End(_playingClip, _instance);
-        }
-
-        _instance = null;
+        _output.OnDevice(_sound, sound => sound.Stop());
+        _sound?.Dispose();
+        _sound = null;
         _playingClip = null;
     }
 
     private void ApplyVolume()
     {
         var volume = EffectiveVolume;
-        _output.OnDevice(_instance, instance => instance.Volume = volume);
+        _output.OnDevice(_sound, sound => sound.Volume = volume);
         foreach (var oneShot in _oneShots)
         {
-            _output.OnDevice(oneShot.Instance, instance => instance.Volume = volume);
+            _output.OnDevice(oneShot.Sound, sound => sound.Volume = volume);
         }
     }
 
@@ -219,8 +222,12 @@ public sealed class AudioVoice : IDisposable
         });
     }
 
-    private sealed record OneShot(SoundClip Clip, SoundEffectInstance? Instance, PlaybackTimeline Timeline)
+    private sealed record OneShot(SoundClip Clip, IDeviceSound? Sound, PlaybackTimeline Timeline)
     {
-        public void End(AudioOutput output) => output.End(Clip, Instance);
+        public void End(AudioOutput output)
+        {
+            output.OnDevice(Sound, sound => sound.Stop());
+            Sound?.Dispose();
+        }
     }
 }

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Collections.Concurrent;
 using System.IO.Hashing;
 using System.Text;
 
@@ -13,6 +14,8 @@ namespace TinyCafe.Audio;
 /// <remarks>
 /// The hashes only tell a stale or damaged file from a good one, so they are fast non-cryptographic ones:
 /// checking a music loop costs a couple of milliseconds and no cryptography library is loaded for it.
+/// A file whose sound has been checked once (or that was written here) is remembered by its length and write time,
+/// so opening it again to stream reads only its header.
 /// Safe to use from several threads for different clips; <c>log</c> may be called from any of them.
 /// </remarks>
 internal sealed class ClipCache
@@ -20,10 +23,12 @@ internal sealed class ClipCache
     private const string Extension = ".clip";
     private const int HashBytes = 16;
     private const int HeaderBytes = 4 + HashBytes + 1 + 1 + 4 + HashBytes;
+    private const int CheckBlockBytes = 64 * 1024;
     private static readonly byte[] Magic = "TCC2"u8.ToArray();
 
     private readonly string _directory;
     private readonly Action<string> _log;
+    private readonly ConcurrentDictionary<string, FileStamp> _checked = new();
     private int _writeFailures;
 
     public ClipCache(string directory, Action<string> log)
@@ -76,6 +81,46 @@ internal sealed class ClipCache
         }
     }
 
+    /// <summary>
+    /// The clip called <paramref name="name"/> as cached for <paramref name="key"/>, open to be read block by block,
+    /// or null when there is none fit to use. Its sound is checked by reading it through once in small blocks unless
+    /// this very file was checked or written before, so a damaged file never plays and no whole clip is held in memory.
+    /// </summary>
+    public SoundStream? OpenStream(string name, byte[] key)
+    {
+        FileStream? file = null;
+        try
+        {
+            file = Open(name);
+            if (ReadHeader(file, key) is not { } header)
+            {
+                file.Dispose();
+                return null;
+            }
+
+            var stamp = FileStamp.Of(file);
+            if (!(_checked.TryGetValue(name, out var known) && known == stamp))
+            {
+                var pcmStart = file.Position;
+                if (!HashOfRest(file).AsSpan().SequenceEqual(header.PcmHash))
+                {
+                    file.Dispose();
+                    return null;
+                }
+
+                file.Position = pcmStart;
+                _checked[name] = stamp;
+            }
+
+            return new SoundStream(header.Description(name), file);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            file?.Dispose();
+            return null;
+        }
+    }
+
     /// <summary>Keeps <paramref name="clip"/> for <paramref name="key"/>, true once it is on disk; a failure is logged once and otherwise only costs the next start its time.</summary>
     public bool Write(SoundClip clip, byte[] key)
     {
@@ -99,6 +144,7 @@ internal sealed class ClipCache
             }
 
             File.Move(temporary, path, overwrite: true);
+            _checked[clip.Name] = FileStamp.Of(path);
             return true;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
@@ -132,6 +178,19 @@ internal sealed class ClipCache
         return fits ? new Header(channels, loop == 1, frames, header[(10 + HashBytes)..].ToArray()) : null;
     }
 
+    private static byte[] HashOfRest(FileStream file)
+    {
+        var hash = new XxHash128();
+        var block = new byte[CheckBlockBytes];
+        int read;
+        while ((read = file.Read(block)) > 0)
+        {
+            hash.Append(block.AsSpan(0, read));
+        }
+
+        return hash.GetCurrentHash();
+    }
+
     private static void TryDelete(string path)
     {
         try
@@ -145,6 +204,14 @@ internal sealed class ClipCache
     }
 
     private string PathOf(string name) => Path.Combine(_directory, name + Extension);
+
+    // Telling a file apart from the one checked before: moving a new one into place changes its write time.
+    private readonly record struct FileStamp(long Length, DateTime WrittenUtc)
+    {
+        public static FileStamp Of(FileStream file) => new(file.Length, File.GetLastWriteTimeUtc(file.SafeFileHandle));
+
+        public static FileStamp Of(string path) => new(new FileInfo(path).Length, File.GetLastWriteTimeUtc(path));
+    }
 
     private sealed record Header(int Channels, bool IsLoop, int Frames, byte[] PcmHash)
     {

@@ -52,6 +52,46 @@ public sealed class SoundBank
         return clip.HasSamples ? clip : Load(name);
     }
 
+    /// <summary>The clip's name, length and kind; made now unless it was, but never read whole from the cache for this.</summary>
+    public SoundClip Describe(string name) => Kept(name).WithoutSamples();
+
+    /// <summary>
+    /// The clip's sound to be read block by block: straight from its cache file when that is there and sound (the
+    /// bank's own copy is then let go), otherwise from the clip in memory, made again if its file was damaged.
+    /// The file is checked through unless <see cref="Prepare"/> or the bank's own write already did.
+    /// </summary>
+    public SoundStream OpenStream(string name)
+    {
+        if (FromCache(name, (cache, key) => cache.OpenStream(name, key)) is { } cached)
+        {
+            Release(name);
+            return cached;
+        }
+
+        var clip = Get(name);
+        return new SoundStream(clip, clip.OpenPcm());
+    }
+
+    /// <summary>
+    /// Gets a clip ready to play without the caller waiting later: its cache file is checked now (then only its length
+    /// and kind are kept), or else it is made as by <see cref="Get"/>. For a background thread; safe alongside the rest.
+    /// </summary>
+    public void Prepare(string name)
+    {
+        if (FromCache(name, (cache, key) => cache.OpenStream(name, key)) is { } cached)
+        {
+            using (cached)
+            {
+                _onDisk[name] = true;
+                _clips.TryAdd(name, new Lazy<SoundClip>(cached.Clip));
+            }
+
+            return;
+        }
+
+        _ = Get(name);
+    }
+
     /// <summary>Lets the bank's copy of a clip's sound go, keeping its length and kind; for playback that holds the sound itself.</summary>
     public void Release(string name)
     {
@@ -77,7 +117,7 @@ public sealed class SoundBank
             // tens of megabytes that would otherwise pile up while the game starts.
             foreach (var name in pending)
             {
-                if (_clips.ContainsKey(name) || Cached(name) is not { } description)
+                if (_clips.ContainsKey(name) || FromCache(name, (cache, key) => cache.Describe(name, key)) is not { } description)
                 {
                     Kept(name);
                     if (_onDisk.ContainsKey(name))
@@ -113,8 +153,9 @@ public sealed class SoundBank
         }
     }
 
-    // The description of a clip the disk cache holds for its current recipe, without reading its sound.
-    private SoundClip? Cached(string name)
+    // What the disk cache holds for a clip's current recipe, as read, or null when it holds nothing for it.
+    private T? FromCache<T>(string name, Func<ClipCache, byte[], T?> read)
+        where T : class
     {
         var path = Path.Combine(Directory, name + RecipeExtension);
         if (_cache is null || !IsClipName(name) || !File.Exists(path))
@@ -124,7 +165,7 @@ public sealed class SoundBank
 
         try
         {
-            return _cache.Describe(name, ClipCache.Key(ReadRecipe(path)));
+            return read(_cache, ClipCache.Key(ReadRecipe(path)));
         }
         catch (RecipeException)
         {

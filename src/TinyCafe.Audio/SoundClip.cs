@@ -63,6 +63,9 @@ public sealed class SoundClip
     /// <summary>The same clip's name, length and kind without its sound, for whoever only needs to know how long it plays.</summary>
     public SoundClip WithoutSamples() => Description(Name, Channels, FrameCount, IsLoop, IsPlaceholder);
 
+    /// <summary>The clip's own bytes as a read-only stream, without copying them.</summary>
+    internal Stream OpenPcm() => new MemoryStream(_pcm, writable: false);
+
     /// <summary>A clip's name, length and kind without its sound, known without making or reading it.</summary>
     public static SoundClip Description(string name, int channels, int frameCount, bool isLoop, bool isPlaceholder = false) =>
         new(name, [], channels, frameCount, isLoop, isPlaceholder);

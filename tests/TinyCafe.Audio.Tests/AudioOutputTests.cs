@@ -8,8 +8,7 @@ public sealed class AudioOutputTests : IDisposable
 {
     private readonly RecipeFolder _folder = new RecipeFolder()
         .With("beep", "layers:\n  - { wave: sine, freq: 880, length: 0.45, envelope: { release: 0.05 } }\n")
-        .With("hum", "loop: true\nlength: 2\nlayers:\n  - { wave: sine, freq: 220, length: loop }\n")
-        .With("tune", "loop: true\nlength: 6.5\nchannels: 2\nlayers:\n  - { wave: triangle, freq: 330, length: loop }\n");
+        .With("hum", "loop: true\nlength: 2\nlayers:\n  - { wave: sine, freq: 220, length: loop }\n");
 
     private readonly List<string> _log = [];
     private TimeSpan _now = TimeSpan.FromSeconds(100);
@@ -140,42 +139,8 @@ public sealed class AudioOutputTests : IDisposable
         Assert.Equal(output.IsSilent, _log.Count == 1);
     }
 
-    [Fact]
-    public void A_long_clip_leaves_the_device_when_nothing_plays_it_and_a_short_one_stays()
-    {
-        var made = new List<string>();
-        using var output = Output(clip =>
-        {
-            made.Add(clip.Name);
-            return new SoundEffect(clip.Pcm.ToArray(), SoundClip.SampleRate, clip.Channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono);
-        });
-        var music = output.CreateVoice();
-        var effects = output.CreateVoice();
-        music.Clip = "tune";
-        music.IsLooping = true;
-        effects.Clip = "beep";
-
-        music.Play();
-        if (output.IsSilent)
-        {
-            // No device at all (not even OpenAL's null one): there is nothing to take off it.
-            return;
-        }
-
-        effects.Play();
-        music.PlayOneShot("tune");
-        music.Stop();
-        effects.Stop();
-        music.Play();
-        effects.Play();
-        music.Play();
-
-        Assert.Equal(["tune", "beep", "tune"], made);
-        Assert.True(music.IsPlaying);
-    }
-
     private AudioOutput Output(Func<SoundClip, SoundEffect> createEffect) =>
-        new(new SoundBank(_folder.Path, _log.Add), _log.Add, createEffect, () => _now);
+        new(new SoundBank(_folder.Path, _log.Add), _log.Add, createEffect, _ => throw new NoAudioHardwareException("no device"), () => _now);
 
     private AudioOutput SilentOutput() => Output(_ => throw new NoAudioHardwareException("no device"));
 

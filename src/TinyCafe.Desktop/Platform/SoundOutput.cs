@@ -9,7 +9,8 @@ namespace TinyCafe.Desktop.Platform;
 /// The engine's audio output over the synthesised sound bank and MonoGame playback: each played clip gets a
 /// voice of its own, one-shots too, and finished voices are let go on the next call. With no sound device the
 /// playback logs one line and stays silent while keeping time. Every clip is made in the background at start,
-/// or read back from the user's cache folder when an earlier start made it from the same recipe. A voice whose
+/// or read back from the user's cache folder when an earlier start made it from the same recipe; long clips (music)
+/// play streamed from that folder, and their files are checked in the background before their first play. A voice whose
 /// clip is not made yet (music on a first start) starts as soon as it is, instead of holding up the frame that
 /// asked for it; until then it counts as playing.
 /// Lifecycle: create on the game's main thread, use from it, <see cref="Update"/> once a frame, dispose when the
@@ -51,9 +52,10 @@ public sealed class SoundOutput : IAudioOutput, IDisposable
         return handle;
     }
 
-    /// <summary>Starts the voices whose clips have been made since they were asked for.</summary>
+    /// <summary>Feeds the streamed voices and starts the ones whose clips have been made since they were asked for.</summary>
     public void Update()
     {
+        _output.Update();
         foreach (var (handle, waiting) in _waiting)
         {
             if (IsMade(waiting.Clip))
@@ -150,7 +152,7 @@ public sealed class SoundOutput : IAudioOutput, IDisposable
     {
         if (!_making.TryGetValue(clip, out var making))
         {
-            making = Task.Run(() => { _ = _bank.Get(clip); });
+            making = Task.Run(() => _bank.Prepare(clip));
             _making[clip] = making;
         }
 
