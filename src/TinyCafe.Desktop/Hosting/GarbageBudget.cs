@@ -1,10 +1,13 @@
+using TinyCafe.Desktop.Platform;
+
 namespace TinyCafe.Desktop.Hosting;
 
 /// <summary>
 /// Collects garbage once every few megabytes allocated. The collector sizes its youngest generation from the
 /// processor's cache (some 25 MB on a machine with 32 MB of it) and lets that much garbage stand before it first
 /// collects, all of it resident; loading a scene makes tens of megabytes of short-lived data. Steady frames allocate
-/// (next to) nothing, so this only ever collects while something loads, and keeps the heap near what is live.
+/// (next to) nothing, so this only ever collects while something loads, and keeps the heap near what is live. Each
+/// collection also has the C library hand back what native code freed meanwhile (about 1.5 MB at Home).
 /// Lifecycle: create once, <see cref="Tick"/> once a frame.
 /// </summary>
 public sealed class GarbageBudget(long bytesBetweenCollections = GarbageBudget.DefaultBytes)
@@ -27,6 +30,7 @@ public sealed class GarbageBudget(long bytesBetweenCollections = GarbageBudget.D
         }
 
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeHeap.Trim();
         _allocatedAtLastCollection = GC.GetTotalAllocatedBytes();
         return true;
     }
