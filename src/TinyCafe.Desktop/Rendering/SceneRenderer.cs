@@ -192,9 +192,25 @@ public sealed class SceneRenderer : IDisposable
         var (topLeft, bottomRight) = ViewTransform.Bounds(map);
         var pixelsPerCanvasPixel = new Vector2(localToScreen.M21, localToScreen.M22).Length();
         var (horizontal, vertical) = Align(text.Alignment);
-        var format = new TextFormat(text.FontSize * pixelsPerCanvasPixel, ToXna(text.Color with { A = 1f }), horizontal, vertical, text.Wrap, alpha);
+        var fontSize = text.FontSize * pixelsPerCanvasPixel;
+        // Shrunk within its canvas (a popup growing in, say), it draws with the glyphs of its full size.
+        var withinCanvas = ScaleWithinCanvas(rect);
+        var glyphSize = withinCanvas is > 0f and < 1f ? fontSize / withinCanvas : fontSize;
+        var format = new TextFormat(fontSize, ToXna(text.Color with { A = 1f }), horizontal, vertical, text.Wrap, alpha, glyphSize);
         var extent = bottomRight - topLeft;
         _text.DrawInBox(_batcher, text.Content, new XnaVector2(topLeft.X, topLeft.Y), new XnaVector2(extent.X, extent.Y), format);
+    }
+
+    // The height scale of a UI element and its parents up to, not including, its canvas, whose own scale fits the screen.
+    private static float ScaleWithinCanvas(RectTransform rect)
+    {
+        var scale = 1f;
+        for (Transform? t = rect; t is not null && t.GameObject.GetComponent<Canvas>() is null; t = t.Parent)
+        {
+            scale *= MathF.Abs(t.LocalScale.Y);
+        }
+
+        return scale;
     }
 
     private void ClipTo(Mask? mask)

@@ -26,7 +26,7 @@ public sealed class TextRenderer : IDisposable
     // Texts that change (a counter, a timer) would otherwise fill the layout memory without end.
     private const int MaxRememberedLayouts = 256;
 
-    private readonly Dictionary<(string Text, float WrapSize, float WrapWidth, float PixelScale), IReadOnlyList<string>> _lines = [];
+    private readonly Dictionary<(string Text, float WrapSize, float WrapWidth, float GlyphSize, float PixelScale), IReadOnlyList<string>> _lines = [];
 
     private const int Ascii = 128;
 
@@ -69,27 +69,67 @@ public sealed class TextRenderer : IDisposable
     }
 
     /// <summary>Width and height of <paramref name="text"/> at <paramref name="size"/>, in draw units.</summary>
-    public Vector2 Measure(string text, float size)
+    public Vector2 Measure(string text, float size) => Measure(text, size, size);
+
+    /// <summary>The distance between two lines' tops at <paramref name="size"/>, in draw units.</summary>
+    public float LineHeight(float size) => LineHeight(size, size);
+
+    /// <summary>The lines <paramref name="text"/> takes when wrapped at <paramref name="maxWidth"/>.</summary>
+    public IReadOnlyList<string> Wrap(string text, float size, float maxWidth) => Wrap(Clean(text), size, maxWidth, size);
+
+    /// <summary>Draws <paramref name="text"/> with its top-left corner at <paramref name="position"/>.</summary>
+    public void Draw(SpriteBatcher batcher, string text, Vector2 position, float size, Color color, float alpha = 1f) =>
+        Draw(batcher, text, position, size, size, color, alpha);
+
+    /// <summary>Draws <paramref name="text"/> aligned (and, if asked, wrapped) in the box at <paramref name="topLeft"/>.</summary>
+    public void DrawInBox(SpriteBatcher batcher, string text, Vector2 topLeft, Vector2 boxSize, TextFormat format)
     {
-        var (font, scale) = Font(size);
+        var clean = Clean(text);
+        var glyphSize = format.GlyphSize;
+        var lines = Lines(clean, format.Wrap ? format.Size : 0f, format.Wrap ? boxSize.X : 0f, glyphSize);
+        var lineHeight = LineHeight(format.Size, glyphSize);
+        var top = format.Vertical switch
+        {
+            VerticalAlignment.Middle => topLeft.Y + (boxSize.Y - lines.Count * lineHeight) / 2f,
+            VerticalAlignment.Bottom => topLeft.Y + boxSize.Y - lines.Count * lineHeight,
+            _ => topLeft.Y,
+        };
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var width = Measure(lines[i], format.Size, glyphSize).X;
+            var left = format.Horizontal switch
+            {
+                HorizontalAlignment.Center => topLeft.X + (boxSize.X - width) / 2f,
+                HorizontalAlignment.Right => topLeft.X + boxSize.X - width,
+                _ => topLeft.X,
+            };
+            Draw(batcher, lines[i], new Vector2(left, top + i * lineHeight), format.Size, glyphSize, format.Color, format.Alpha);
+        }
+    }
+
+    public void Dispose() => _fonts.Dispose();
+
+    /// <summary>Glyph pages made so far; each is a 1 MB texture.</summary>
+    internal int GlyphPageCount => _fonts.Atlases.Count;
+
+    private Vector2 Measure(string text, float size, float glyphSize)
+    {
+        var (font, scale) = Font(size, glyphSize);
         return font is null ? Vector2.Zero : font.MeasureString(Ready(text)) * scale;
     }
 
-    /// <summary>The distance between two lines' tops at <paramref name="size"/>, in draw units.</summary>
-    public float LineHeight(float size)
+    private float LineHeight(float size, float glyphSize)
     {
-        var (font, scale) = Font(size);
+        var (font, scale) = Font(size, glyphSize);
         return font is null ? 0f : font.LineHeight * scale;
     }
 
-    /// <summary>The lines <paramref name="text"/> takes when wrapped at <paramref name="maxWidth"/>.</summary>
-    public IReadOnlyList<string> Wrap(string text, float size, float maxWidth) =>
-        TextWrapper.Wrap(Clean(text), maxWidth, line => Measure(line, size).X);
+    private IReadOnlyList<string> Wrap(string clean, float size, float maxWidth, float glyphSize) =>
+        TextWrapper.Wrap(clean, maxWidth, line => Measure(line, size, glyphSize).X);
 
-    /// <summary>Draws <paramref name="text"/> with its top-left corner at <paramref name="position"/>.</summary>
-    public void Draw(SpriteBatcher batcher, string text, Vector2 position, float size, Color color, float alpha = 1f)
+    private void Draw(SpriteBatcher batcher, string text, Vector2 position, float size, float glyphSize, Color color, float alpha)
     {
-        var (font, scale) = Font(size);
+        var (font, scale) = Font(size, glyphSize);
         if (font is null)
         {
             return;
@@ -102,37 +142,10 @@ public sealed class TextRenderer : IDisposable
         }
     }
 
-    /// <summary>Draws <paramref name="text"/> aligned (and, if asked, wrapped) in the box at <paramref name="topLeft"/>.</summary>
-    public void DrawInBox(SpriteBatcher batcher, string text, Vector2 topLeft, Vector2 boxSize, TextFormat format)
-    {
-        var clean = Clean(text);
-        var lines = Lines(clean, format.Wrap ? format.Size : 0f, format.Wrap ? boxSize.X : 0f);
-        var lineHeight = LineHeight(format.Size);
-        var top = format.Vertical switch
-        {
-            VerticalAlignment.Middle => topLeft.Y + (boxSize.Y - lines.Count * lineHeight) / 2f,
-            VerticalAlignment.Bottom => topLeft.Y + boxSize.Y - lines.Count * lineHeight,
-            _ => topLeft.Y,
-        };
-        for (var i = 0; i < lines.Count; i++)
-        {
-            var width = Measure(lines[i], format.Size).X;
-            var left = format.Horizontal switch
-            {
-                HorizontalAlignment.Center => topLeft.X + (boxSize.X - width) / 2f,
-                HorizontalAlignment.Right => topLeft.X + boxSize.X - width,
-                _ => topLeft.X,
-            };
-            Draw(batcher, lines[i], new Vector2(left, top + i * lineHeight), format.Size, format.Color, format.Alpha);
-        }
-    }
-
-    public void Dispose() => _fonts.Dispose();
-
     // A box's lines are worked out once per text, size and width, not on every frame that draws them.
-    private IReadOnlyList<string> Lines(string clean, float wrapSize, float wrapWidth)
+    private IReadOnlyList<string> Lines(string clean, float wrapSize, float wrapWidth, float glyphSize)
     {
-        var key = (clean, wrapSize, wrapWidth, _pixelScale);
+        var key = (clean, wrapSize, wrapWidth, wrapSize > 0f ? glyphSize : 0f, _pixelScale);
         if (!_lines.TryGetValue(key, out var lines))
         {
             if (_lines.Count >= MaxRememberedLayouts)
@@ -140,15 +153,18 @@ public sealed class TextRenderer : IDisposable
                 _lines.Clear();
             }
 
-            lines = wrapSize > 0f ? Wrap(clean, wrapSize, wrapWidth) : clean.Split('\n');
+            lines = wrapSize > 0f ? Wrap(clean, wrapSize, wrapWidth, glyphSize) : clean.Split('\n');
             _lines[key] = lines;
         }
 
         return lines;
     }
 
-    /// <summary>The font for <paramref name="size"/> draw units and the scale from its pixels to draw units.</summary>
-    private (DynamicSpriteFont? Font, float Scale) Font(float size)
+    /// <summary>
+    /// The font whose glyphs draw text of <paramref name="size"/> draw units, rasterised for <paramref name="glyphSize"/>
+    /// (for <paramref name="size"/> when that is not a size), and the scale from its pixels to draw units.
+    /// </summary>
+    private (DynamicSpriteFont? Font, float Scale) Font(float size, float glyphSize)
     {
         if (_loadedFiles.Count == 0 || !(size > 0f) || !float.IsFinite(size))
         {
@@ -156,7 +172,8 @@ public sealed class TextRenderer : IDisposable
         }
 
         var pixels = size * _pixelScale;
-        var raster = Math.Min(MathF.Pow(2f, MathF.Ceiling(MathF.Log2(pixels) * SizeStepsPerOctave) / SizeStepsPerOctave), MaxPixelSize);
+        var glyphPixels = (glyphSize > 0f && float.IsFinite(glyphSize) ? glyphSize : size) * _pixelScale;
+        var raster = Math.Min(MathF.Pow(2f, MathF.Ceiling(MathF.Log2(glyphPixels) * SizeStepsPerOctave) / SizeStepsPerOctave), MaxPixelSize);
         return (_fonts.GetFont(raster), Math.Min(pixels, MaxPixelSize) / raster / _pixelScale);
     }
 

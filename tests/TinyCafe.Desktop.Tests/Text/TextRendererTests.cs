@@ -37,6 +37,28 @@ public sealed class TextRendererTests(GraphicsFixture graphics) : IDisposable
         Assert.True(Inked(pixels, 0, 300) > 100);
     }
 
+    [Fact]
+    public void Text_popping_in_draws_with_its_full_size_glyphs_instead_of_rasterising_every_size_on_the_way()
+    {
+        const string title = "Welcome to the Strawberry Cafe, 0123456789!";
+        using var plain = new TextRenderer(new FontFinder().Find());
+        graphics.Render(1280, 100, batcher =>
+        {
+            for (var scale = 0.05f; scale < 1f; scale += 0.05f)
+            {
+                _text.DrawInBox(batcher, title, Vector2.Zero, new Vector2(1280, 100), new TextFormat(80f * scale, Color.Black, GlyphSize: 80f));
+                plain.DrawInBox(batcher, title, Vector2.Zero, new Vector2(1280, 100), new TextFormat(80f * scale, Color.Black));
+            }
+        });
+        var halfway = graphics.Render(1280, 100, batcher =>
+            _text.DrawInBox(batcher, title, new Vector2(10, 10), new Vector2(1200, 80), new TextFormat(40f, Color.Black, GlyphSize: 80f)));
+
+        Assert.Equal(1, _text.GlyphPageCount);
+        Assert.True(plain.GlyphPageCount > 1, "every size on the way should fill more than one page");
+        var (left, right, _, _) = InkBounds(halfway);
+        Assert.Equal(_text.Measure(title, 40f).X, right - left, _text.Measure(title, 40f).X * 0.05f);
+    }
+
     [Theory]
     [InlineData(HorizontalAlignment.Left, VerticalAlignment.Top, 10, 50, 10, 40)]
     [InlineData(HorizontalAlignment.Center, VerticalAlignment.Middle, 100, 200, 60, 140)]
