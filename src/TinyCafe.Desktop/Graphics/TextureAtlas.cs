@@ -10,8 +10,12 @@ namespace TinyCafe.Desktop.Graphics;
 /// for a page gets a texture of its own. Pages are kept small (512², 1 MB) because a texture costs its whole size
 /// from the moment it exists (drivers zero-fill it), used or not: a 2048² page was 16 MB for a scene that filled a
 /// quarter of it, while big pictures such as backgrounds fit a texture of exactly their size. A scene then draws from
-/// a few more textures (Home: 25 draw calls rather than 14), which costs nothing measurable. Lifecycle: create once the graphics device exists, ask for regions while
-/// loading or drawing, <see cref="Clear"/> when the window's scale changes, dispose with the device.
+/// a few more textures (Home: 25 draw calls rather than 14), which costs nothing measurable.
+/// Textures are kept across scenes, so going back to one costs nothing, but not without end: each scene starts a
+/// period of use (<see cref="BeginUse"/>), in which what it shows is <see cref="Touch"/>ed, and <see cref="Trim"/> then
+/// frees the textures no period has needed for longest until the atlas fits its budget.
+/// Lifecycle: create once the graphics device exists, ask for regions while loading or drawing, begin a period of use
+/// and trim when a scene loads, <see cref="Clear"/> when the window's scale changes, dispose with the device.
 /// </summary>
 public sealed class TextureAtlas(GraphicsDevice device, SvgRasterizer rasterizer, int pageSize = 512, int padding = 2) : IDisposable
 {
@@ -19,8 +23,60 @@ public sealed class TextureAtlas(GraphicsDevice device, SvgRasterizer rasterizer
     private readonly List<AtlasPage> _pages = [];
     private readonly List<Texture2D> _ownTextures = [];
 
+    // The period of use in which each texture was last needed.
+    private readonly Dictionary<Texture2D, long> _lastNeeded = new(ReferenceEqualityComparer.Instance);
+    private long _period;
+
     /// <summary>Every texture the atlas holds: shared pages first, then sprites that have one of their own.</summary>
     public IEnumerable<Texture2D> Textures => _pages.Select(page => page.Texture).Concat(_ownTextures);
+
+    /// <summary>Bytes of texture memory held: each texture at its full size, used or not.</summary>
+    public long Bytes => _lastNeeded.Keys.Sum(texture => (long)texture.Width * texture.Height * 4);
+
+    /// <summary>Starts a period of use (a scene): what is placed or touched from now on is needed in it.</summary>
+    public void BeginUse() => _period++;
+
+    /// <summary>Marks the texture of <paramref name="region"/> as needed in the current period.</summary>
+    public void Touch(AtlasRegion region)
+    {
+        if (_lastNeeded.ContainsKey(region.Page))
+        {
+            _lastNeeded[region.Page] = _period;
+        }
+    }
+
+    /// <summary>Marks the texture of the SVG at <paramref name="path"/>, if placed at <paramref name="scale"/>, as needed now.</summary>
+    public void Touch(string path, float scale)
+    {
+        if (_regions.TryGetValue((Path.GetFullPath(path), scale), out var cached))
+        {
+            Touch(cached.Region);
+        }
+    }
+
+    /// <summary>
+    /// Frees textures the current period has not needed, those needed longest ago first, until at most
+    /// <paramref name="budgetBytes"/> are held or only needed ones are left. Regions on freed textures are no longer
+    /// valid; their pictures are placed again when asked for. True when any texture was freed.
+    /// </summary>
+    public bool Trim(long budgetBytes)
+    {
+        var held = Bytes;
+        var freed = false;
+        foreach (var (texture, _) in _lastNeeded.Where(entry => entry.Value < _period).OrderBy(entry => entry.Value).ToList())
+        {
+            if (held <= budgetBytes)
+            {
+                break;
+            }
+
+            held -= (long)texture.Width * texture.Height * 4;
+            Free(texture);
+            freed = true;
+        }
+
+        return freed;
+    }
 
     /// <summary>The region of the SVG at <paramref name="path"/> rasterised at <paramref name="scale"/>.</summary>
     public AtlasRegion GetRegion(string path, float scale)
@@ -68,6 +124,7 @@ public sealed class TextureAtlas(GraphicsDevice device, SvgRasterizer rasterizer
         _pages.Clear();
         _ownTextures.Clear();
         _regions.Clear();
+        _lastNeeded.Clear();
     }
 
     public void Dispose() => Clear();
@@ -102,6 +159,7 @@ public sealed class TextureAtlas(GraphicsDevice device, SvgRasterizer rasterizer
 
     private AtlasRegion Upload(Texture2D texture, Rectangle placed, RasterImage image, Vector2 sourceSize)
     {
+        _lastNeeded[texture] = _period;
         ClearPadding(texture, placed);
         foreach (var band in image.Bands())
         {
@@ -139,6 +197,19 @@ public sealed class TextureAtlas(GraphicsDevice device, SvgRasterizer rasterizer
                 texture.SetData(0, strip, zeros, 0, strip.Width * strip.Height * 4);
             }
         }
+    }
+
+    private void Free(Texture2D texture)
+    {
+        _lastNeeded.Remove(texture);
+        _pages.RemoveAll(page => page.Texture == texture);
+        _ownTextures.Remove(texture);
+        foreach (var key in _regions.Where(entry => entry.Value.Region.Page == texture).Select(entry => entry.Key).ToList())
+        {
+            _regions.Remove(key);
+        }
+
+        texture.Dispose();
     }
 
     private sealed record AtlasPage(Texture2D Texture, SkylinePacker Packer);

@@ -22,6 +22,12 @@ public sealed class SpriteRegions : IDisposable
     // Uploading is a copy; a few megabytes a frame keeps frames smooth.
     private const long UploadBytesPerFrame = 4L * 1024 * 1024;
 
+    /// <summary>
+    /// Texture memory kept for scenes left, so that going back to one costs nothing: Home, a chapter's hub and its level
+    /// fit (about 18 MB), while a long session no longer holds every scene's pictures (about 40 MB for all of them).
+    /// </summary>
+    public const long TextureBudgetBytes = 24L * 1024 * 1024;
+
     private readonly Queue<string> _aheadQueue = new();
 
     // A null picture was only made ready in the disk cache: it is read back when first drawn.
@@ -37,8 +43,11 @@ public sealed class SpriteRegions : IDisposable
     private readonly PictureDecoder _decoder;
     private readonly SvgRasterizer _rasterizer;
 
-    public SpriteRegions(GraphicsDevice device, SvgRasterizer rasterizer, string artFolder, Action<string> log)
+    private readonly long _textureBudgetBytes;
+
+    public SpriteRegions(GraphicsDevice device, SvgRasterizer rasterizer, string artFolder, Action<string> log, long textureBudgetBytes = TextureBudgetBytes)
     {
+        _textureBudgetBytes = textureBudgetBytes;
         _decoder = new PictureDecoder(log);
         _rasterizer = rasterizer;
         _atlas = new TextureAtlas(device, rasterizer);
@@ -80,13 +89,16 @@ public sealed class SpriteRegions : IDisposable
     /// Those <paramref name="shownNow"/> are all started at once, as the next frame draws them; the rest of
     /// <paramref name="mayShow"/> a few at a time. With a picture cache, those only made ready on disk and read back
     /// when first drawn, so that pictures that never show take no texture memory; without one,
-    /// <see cref="UploadAhead"/> uploads them as they finish. Pictures still waiting from before are dropped.
+    /// <see cref="UploadAhead"/> uploads them as they finish. Pictures still waiting from before are dropped, and
+    /// textures that only scenes left behind needed are freed once they pass the texture budget
+    /// (<see cref="TextureBudgetBytes"/> unless given).
     /// </summary>
     public void RasterizeAhead(IEnumerable<Sprite> shownNow, IEnumerable<Sprite> mayShow)
     {
         ForgetAhead();
         if (_scale > 0f)
         {
+            KeepWithinBudget(mayShow);
             foreach (var path in Undrawn(shownNow))
             {
                 Start(path, keep: true);
@@ -155,6 +167,31 @@ public sealed class SpriteRegions : IDisposable
         ForgetAhead();
         _atlas.Dispose();
         _white.Dispose();
+    }
+
+    // A new scene begins a period of use: what it may show is kept, the pictures of scenes left longest ago go first.
+    private void KeepWithinBudget(IEnumerable<Sprite> needed)
+    {
+        _atlas.BeginUse();
+        foreach (var sprite in needed)
+        {
+            if (_regions.TryGetValue(sprite, out var region))
+            {
+                _atlas.Touch(region);
+            }
+            else
+            {
+                _atlas.Touch(SvgPath(sprite), _scale);
+            }
+        }
+
+        if (_atlas.Trim(_textureBudgetBytes))
+        {
+            foreach (var sprite in _regions.Where(entry => entry.Value.Page.IsDisposed).Select(entry => entry.Key).ToList())
+            {
+                _regions.Remove(sprite);
+            }
+        }
     }
 
     private string SvgPath(Sprite sprite) => Path.GetFullPath(Path.Combine(_artFolder, sprite.Name + ".svg"));

@@ -28,6 +28,37 @@ public sealed class TextureAtlasTests(GraphicsFixture graphics) : IDisposable
     }
 
     [Fact]
+    public void Trimming_frees_what_scenes_left_longest_ago_needed_and_never_what_the_current_scene_needs()
+    {
+        string Big(string name, string colour) => TestArt.WriteTemp(name, "<svg xmlns='http://www.w3.org/2000/svg' width='600' height='400'>" +
+            $"<rect width='600' height='400' fill='{colour}'/></svg>");
+        var (home, hub, level) = (Big("home.svg", "#f4a261"), Big("hub.svg", "#2a9d8f"), Big("level.svg", "#e76f51"));
+        const long OneBig = 600 * 400 * 4;
+
+        var small = _atlas.GetRegion(TestArt.Star, 1f);
+        var atHome = _atlas.GetRegion(home, 1f);
+        _atlas.BeginUse();
+        var atHub = _atlas.GetRegion(hub, 1f);
+        _atlas.BeginUse();
+        var inLevel = _atlas.GetRegion(level, 1f);
+        _atlas.Touch(home, 1f);
+
+        Assert.True(_atlas.Trim(budgetBytes: _atlas.Bytes - 1));
+        Assert.True(small.Page.IsDisposed, "the page only the first scene needed goes first");
+        Assert.False(atHub.Page.IsDisposed || atHome.Page.IsDisposed || inLevel.Page.IsDisposed);
+
+        Assert.True(_atlas.Trim(budgetBytes: 0));
+        Assert.True(atHub.Page.IsDisposed);
+        Assert.False(atHome.Page.IsDisposed || inLevel.Page.IsDisposed, "what the current scene needs stays");
+        Assert.Equal(2 * OneBig, _atlas.Bytes);
+        Assert.False(_atlas.Trim(budgetBytes: 0));
+
+        var hubAgain = _atlas.GetRegion(hub, 1f);
+        Assert.False(hubAgain.Page.IsDisposed);
+        Assert.Equal(atHub.Bounds, hubAgain.Bounds);
+    }
+
+    [Fact]
     public void Sprites_share_pages_without_overlapping_and_keep_their_pixels()
     {
         var rasterizer = new SvgRasterizer();

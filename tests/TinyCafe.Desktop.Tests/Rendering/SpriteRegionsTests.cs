@@ -31,6 +31,23 @@ public sealed class SpriteRegionsTests(GraphicsFixture graphics)
     }
 
     [Fact]
+    public void APictureFreedWhenASceneLoadedOverBudgetIsPlacedAgainWhenDrawnAgain()
+    {
+        using var regions = new SpriteRegions(graphics.Device, new SvgRasterizer(), TestArt.Folder, _ => { }, textureBudgetBytes: 0);
+        regions.SetScale(1f);
+        var (cup, star) = (new Sprite("cup", 160, 140), new Sprite("star", 64, 64));
+        var cupInFirstScene = regions.Get(cup);
+
+        regions.RasterizeAhead([], [star]);
+        var starInNextScene = regions.Get(star);
+        var cupAgain = regions.Get(cup);
+
+        Assert.True(cupInFirstScene.Page.IsDisposed);
+        Assert.False(cupAgain.Page.IsDisposed || starInNextScene.Page.IsDisposed);
+        Assert.Equal(cupInFirstScene.Bounds.Size, cupAgain.Bounds.Size);
+    }
+
+    [Fact]
     public void WithAPictureCacheAPictureThatMayShowIsMadeReadyOnDiskAndReadBackWhenDrawn()
     {
         var folder = Path.Combine(Path.GetTempPath(), "tinycafe-tests", Guid.NewGuid().ToString("N"));
