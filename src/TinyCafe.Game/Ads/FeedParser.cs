@@ -12,7 +12,6 @@ public static class FeedParser
     /// <summary>More entries than any panel could show; a longer feed is refused rather than fetched picture by picture.</summary>
     public const int MaxGames = 100;
 
-    private const string GamePath = "//data/game";
     private const int BigAdChildrenRead = 5;
     private const int MoreGamesChildrenRead = 3;
 
@@ -36,8 +35,8 @@ public static class FeedParser
             return FeedResult<IReadOnlyList<T>>.Fail($"feed is not readable XML: {ex.Message}");
         }
 
-        var games = document.SelectNodes(GamePath);
-        if (games is null || games.Count == 0)
+        var games = Games(document);
+        if (games.Count == 0)
         {
             return FeedResult<IReadOnlyList<T>>.Ok(Array.Empty<T>());
         }
@@ -50,7 +49,7 @@ public static class FeedParser
         var entries = new List<T>(games.Count);
         for (var index = 0; index < games.Count; index++)
         {
-            var values = ReadChildren(games[index]!, childrenRead);
+            var values = ReadChildren(games[index], childrenRead);
             if (values is null)
             {
                 return FeedResult<IReadOnlyList<T>>.Fail($"game {index} has fewer than {childrenRead} child elements");
@@ -60,6 +59,22 @@ public static class FeedParser
         }
 
         return FeedResult<IReadOnlyList<T>>.Ok(entries);
+    }
+
+    // What "//data/game" selects, in document order: every game element whose parent is a data element (neither in a
+    // namespace). Walked by hand because the path language costs megabytes of code to load for this one path.
+    private static List<XmlElement> Games(XmlDocument document)
+    {
+        var games = new List<XmlElement>();
+        foreach (XmlNode node in document.GetElementsByTagName("game"))
+        {
+            if (node is XmlElement { LocalName: "game", NamespaceURI: "", ParentNode: XmlElement { LocalName: "data", NamespaceURI: "" } } game)
+            {
+                games.Add(game);
+            }
+        }
+
+        return games;
     }
 
     private static XmlDocument Load(string xml)

@@ -76,6 +76,9 @@ public sealed class FeedRulesTests
     [InlineData("<feed><data><game><x>n</x><y>i<![CDATA[&]]></y><z>l</z></game></data></feed>", "n|i<![CDATA[&]]>|l")]
     [InlineData("<data><other><game><a>x</a><b>x</b><c>x</c></game></other><game><a>n</a><b><i>i</i></b><c>l</c></game></data>", "n|<i>i</i>|l")]
     [InlineData("<data/>", "")]
+    [InlineData("<data xmlns='urn:x'><game><a>x</a><b>x</b><c>x</c></game></data><!-- a namespace is not the plain path's -->", "")]
+    [InlineData("<r><data><game><a>n</a><b><data><game><a>m</a><b>j</b><c>k</c></game></data></b><c>l</c></game></data></r>",
+        "n|<data><game><a>m</a><b>j</b><c>k</c></game></data>|l;m|j|k")]
     public void More_games_children_are_read_by_position_as_written(string xml, string expected)
     {
         var games = FeedParser.ParseMoreGamesFeed(xml);
