@@ -12,7 +12,8 @@ namespace TinyCafe.Desktop.Graphics;
 /// several megabytes of memory. A file counts only for the exact SVG bytes, scale and <see cref="Version"/> it was
 /// made from; one that is short, altered or unreadable is ignored and written afresh. Pixels are deflated (flat art
 /// packs ten to one) and written whole under a temporary name, then moved into place, so a crash never leaves half
-/// a picture. Placeholders for broken art are never kept.
+/// a picture. Placeholders for broken art are never kept. The cache keeps a file for every scale a window was sized
+/// to, so it is held to <see cref="MaxBytes"/>: <see cref="Prune"/> deletes the pictures used longest ago.
 /// </summary>
 /// <remarks>
 /// The hashes only tell a stale or damaged file from a good one, so they are fast non-cryptographic ones.
@@ -27,6 +28,18 @@ public sealed class PictureCache(string directory, Action<string> log)
     private const int KeyBytes = 16;
     private const int HeaderBytes = 4 + KeyBytes + 4 + 4 + 4 + 4 + 8;
     private static readonly byte[] Magic = "TCP1"u8.ToArray();
+
+    /// <summary>
+    /// Most bytes of pictures kept: the whole game at a dozen window sizes. Past it, <see cref="Prune"/> deletes the
+    /// pictures used longest ago down to three quarters of it.
+    /// </summary>
+    public const long MaxBytes = 64L * 1024 * 1024;
+
+    // A picture read back is marked as used at most once a day, so reading stays a read.
+    private static readonly TimeSpan UseMarkEvery = TimeSpan.FromDays(1);
+
+    // A temporary file this old was left by a run that crashed while writing it.
+    private static readonly TimeSpan StrayAfter = TimeSpan.FromHours(1);
 
     private int _writeFailures;
 
@@ -110,7 +123,13 @@ public sealed class PictureCache(string directory, Action<string> log)
             var packed = new byte[file.Length - HeaderBytes];
             file.ReadExactly(packed);
             var image = new RasterImage(width, height, ArraySegment<byte>.Empty, sourceWidth, sourceHeight) { Packed = packed };
-            return Unpacks(image, pixelHash) ? image : null;
+            if (!Unpacks(image, pixelHash))
+            {
+                return null;
+            }
+
+            MarkUsed(file);
+            return image;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException or InvalidDataException)
         {
@@ -159,6 +178,68 @@ public sealed class PictureCache(string directory, Action<string> log)
             {
                 log($"Pictures cannot be cached in {directory} ({error.Message}); they will be drawn again at the next start");
             }
+        }
+    }
+
+    /// <summary>
+    /// Deletes temporary files crashed runs left and, while the cache holds more than <paramref name="maxBytes"/>, the
+    /// pictures used longest ago, down to three quarters of it. For a background thread at start: a picture deleted
+    /// that this run still needs is simply drawn again.
+    /// </summary>
+    public void Prune(long maxBytes = MaxBytes)
+    {
+        try
+        {
+            var folder = new DirectoryInfo(directory);
+            if (!folder.Exists)
+            {
+                return;
+            }
+
+            var now = DateTime.UtcNow;
+            foreach (var stray in folder.EnumerateFiles("*.tmp").Where(file => now - file.LastWriteTimeUtc > StrayAfter))
+            {
+                TryDelete(stray.FullName);
+            }
+
+            var pictures = folder.EnumerateFiles("*" + Extension).ToList();
+            var held = pictures.Sum(file => file.Length);
+            if (held <= maxBytes)
+            {
+                return;
+            }
+
+            foreach (var picture in pictures.OrderBy(file => file.LastWriteTimeUtc))
+            {
+                if (held <= maxBytes / 4 * 3)
+                {
+                    break;
+                }
+
+                held -= picture.Length;
+                TryDelete(picture.FullName);
+            }
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            // The cache stays as big as it is until the next start.
+        }
+    }
+
+    // A file's write time tells how recently it was used; a file that cannot be touched only risks being pruned early.
+    private static void MarkUsed(FileStream file)
+    {
+        try
+        {
+            var now = DateTime.UtcNow;
+            if (now - File.GetLastWriteTimeUtc(file.SafeFileHandle) > UseMarkEvery)
+            {
+                File.SetLastWriteTimeUtc(file.SafeFileHandle, now);
+            }
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            // Read-only or foreign: the picture is used all the same.
         }
     }
 

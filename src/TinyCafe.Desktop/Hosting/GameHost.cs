@@ -188,6 +188,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
                 services.Regions.RasterizeAhead(SceneSprites.In(World, activeOnly: true), SceneSprites.In(World, activeOnly: false));
             RasterizeScene();
             World.Scenes.Loaded += _ => RasterizeScene();
+            _startup.PruneCacheInBackground();
         }
     }
 

@@ -11,7 +11,7 @@ namespace TinyCafe.Desktop.Hosting;
 /// reading back from the picture cache) the first scene's pictures. All of it runs in the background while the
 /// window opens.
 /// Lifecycle: create first thing; <see cref="RasterizeAhead"/> once the first scene is loaded; <see cref="Finish"/>
-/// when the window is ready.
+/// when the window is ready; <see cref="PruneCacheInBackground"/> after the first picture.
 /// </summary>
 public sealed class StartupWork(Action<string> log)
 {
@@ -20,10 +20,15 @@ public sealed class StartupWork(Action<string> log)
 
     private readonly Task<IReadOnlyList<string>> _fonts = Task.Run(() => new FontFinder(log).Find(Environment.GetEnvironmentVariable("TINYCAFE_FONT")));
 
-    public SvgRasterizer Rasterizer { get; } = StartRasterizer(log);
+    private readonly (PictureCache Cache, SvgRasterizer Rasterizer) _pictures = StartRasterizer(log);
+
+    public SvgRasterizer Rasterizer => _pictures.Rasterizer;
+
+    /// <summary>Trims the picture cache to its size in the background; once the first picture is up, so it never delays it.</summary>
+    public void PruneCacheInBackground() => _ = Task.Run(() => _pictures.Cache.Prune());
 
     // On a first start nothing is cached, so the vector library is started at once, while the window opens.
-    private static SvgRasterizer StartRasterizer(Action<string> log)
+    private static (PictureCache, SvgRasterizer) StartRasterizer(Action<string> log)
     {
         var cache = new PictureCache(Path.Combine(UserCacheFolder.Resolve(), "pictures"), log);
         var rasterizer = new SvgRasterizer(log, cache);
@@ -32,7 +37,7 @@ public sealed class StartupWork(Action<string> log)
             rasterizer.WarmUpInBackground();
         }
 
-        return rasterizer;
+        return (cache, rasterizer);
     }
 
     /// <summary>Starts rasterising the window icon and every picture the active objects of the scene show.</summary>

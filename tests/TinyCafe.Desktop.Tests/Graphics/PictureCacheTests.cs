@@ -85,6 +85,44 @@ public sealed class PictureCacheTests : IDisposable
         Assert.Contains("cannot be cached", Assert.Single(_log));
     }
 
+    [Fact]
+    public void Pruning_deletes_the_pictures_used_longest_ago_and_stray_temporary_files_but_nothing_under_the_cap()
+    {
+        var (cup, star) = (Copy(TestArt.Cup), Copy(TestArt.Star));
+        var byAge = new List<string>();
+        foreach (var (art, scale, daysAgo) in new[] { (star, 1f, 20), (cup, 1f, 10), (cup, 1.5f, 5), (cup, 2f, 3), (cup, 2.5f, 0) })
+        {
+            var before = Directory.Exists(CacheFolder) ? Directory.GetFiles(CacheFolder) : [];
+            Rasterizer().Rasterize(art, scale);
+            var made = Assert.Single(Directory.GetFiles(CacheFolder).Except(before));
+            File.SetLastWriteTimeUtc(made, DateTime.UtcNow.AddDays(-daysAgo));
+            byAge.Add(made);
+        }
+
+        // Read back now, the oldest picture counts as the newest.
+        Assert.NotNull(Rasterizer().Rasterize(star, 1f).Packed);
+        byAge.Add(byAge[0]);
+        byAge.RemoveAt(0);
+        var (strayOld, strayNew) = (Path.Combine(CacheFolder, "x.pic.1.1.tmp"), Path.Combine(CacheFolder, "y.pic.2.1.tmp"));
+        File.WriteAllText(strayOld, "half a picture");
+        File.SetLastWriteTimeUtc(strayOld, DateTime.UtcNow.AddHours(-2));
+        File.WriteAllText(strayNew, "being written");
+        long Held() => Directory.GetFiles(CacheFolder, "*.pic").Sum(file => new FileInfo(file).Length);
+        var total = Held();
+
+        new PictureCache(CacheFolder, _log.Add).Prune(maxBytes: total);
+        Assert.Equal(byAge.Count, Directory.GetFiles(CacheFolder, "*.pic").Length);
+        Assert.False(File.Exists(strayOld));
+        Assert.True(File.Exists(strayNew));
+
+        new PictureCache(CacheFolder, _log.Add).Prune(maxBytes: total - 1);
+        var kept = byAge.Where(File.Exists).ToList();
+        Assert.InRange(Held(), 1, (total - 1) / 4 * 3);
+        Assert.Equal(byAge.TakeLast(kept.Count), kept);
+        Assert.Contains(byAge[^1], kept);
+        Assert.Empty(_log);
+    }
+
     private SvgRasterizer Rasterizer() => new(_log.Add, new PictureCache(CacheFolder, _log.Add));
 
     private string Copy(string art)
