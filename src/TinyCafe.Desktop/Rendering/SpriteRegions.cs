@@ -98,13 +98,15 @@ public sealed class SpriteRegions : IDisposable
         ForgetAhead();
         if (_scale > 0f)
         {
-            KeepWithinBudget(mayShow);
+            // Walked twice below: once to keep what the scene needs, once to start what is not drawn yet.
+            var needed = mayShow.ToList();
+            KeepWithinBudget(needed);
             foreach (var path in Undrawn(shownNow))
             {
                 Start(path, keep: true);
             }
 
-            foreach (var path in Undrawn(mayShow))
+            foreach (var path in Undrawn(needed))
             {
                 _aheadQueue.Enqueue(path);
             }
