@@ -88,9 +88,6 @@ Description: little guided games in a café and its kitchen for young children
  up a closed café, set the tables, go shopping, bake cakes and make fruit
  drinks, one small step at a time. Every step is shown by a pointing hand or a
  pulsing object, and progress is kept between games.
- .
- Texts in English, French, German and Spanish; a child lock for a shared
- computer (tinycafe --kiosk).
 EOF
 
 mkdir -p "$out"

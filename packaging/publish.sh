@@ -37,7 +37,7 @@ for rid in "$@"; do
     [ -f "$dir/$file" ] || { echo "publish: $rid lacks $file" >&2; exit 1; }
   done
   rm -f "$out/$name.zip"
-  (cd "$(dirname "$dir")" && zip -qr9 "$out/$name.zip" "$name")
+  (cd "$(dirname "$dir")" && zip -qr "$out/$name.zip" "$name")
   rm -rf "$(dirname "$dir")"
   echo "publish: $out/$name.zip ($(du -h "$out/$name.zip" | cut -f1))"
 done
