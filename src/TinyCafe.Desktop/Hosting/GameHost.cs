@@ -19,10 +19,10 @@ namespace TinyCafe.Desktop.Hosting;
 /// </summary>
 public sealed class GameHost : Microsoft.Xna.Framework.Game
 {
+    /// <summary>The window's size at start unless the command line names another.</summary>
     public const int WindowWidth = 1280;
-    public const int WindowHeight = 720;
 
-    private static readonly Color Bars = Color.Black;
+    public const int WindowHeight = 720;
 
     private readonly HostOptions _options;
     private readonly GameSession _session;
@@ -59,8 +59,8 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         _output = output;
         _graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = WindowWidth,
-            PreferredBackBufferHeight = WindowHeight,
+            PreferredBackBufferWidth = options.Width,
+            PreferredBackBufferHeight = options.Height,
             SynchronizeWithVerticalRetrace = true,
             // Everything is drawn in order with no depth test: a depth buffer would be a window-sized allocation for nothing.
             PreferredDepthStencilFormat = Microsoft.Xna.Framework.Graphics.DepthFormat.None,
@@ -96,7 +96,8 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         if (_options.Screenshot is not null)
         {
             // The picture is of the moment asked for (the script played up to it), or of the script's end.
-            _session.FitScreen(WindowWidth, WindowHeight);
+            var picture = Letterbox.Fit(_options.Width, _options.Height);
+            _session.FitScreen(picture.Width, picture.Height);
             if (_options.ScreenshotAt > 0f || _steps is null)
             {
                 RunHeadlessTo(_options.ScreenshotAt);
@@ -168,7 +169,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         }
 
         _meter.BeginPart();
-        GraphicsDevice.Clear(Bars);
+        GraphicsDevice.Clear(WindowPicture.Bars);
         services.Renderer.Draw(World, _viewport);
         services.Regions.UploadAhead();
         _garbage.Tick();
@@ -198,8 +199,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
     {
         try
         {
-            using var offscreen = new OffscreenRenderer(GraphicsDevice, WindowWidth, WindowHeight);
-            offscreen.Render(Bars, () => services.Renderer.Draw(World, new Rectangle(0, 0, WindowWidth, WindowHeight)));
+            using var offscreen = WindowPicture.Render(GraphicsDevice, services.Renderer, World, _options.Width, _options.Height);
             offscreen.SavePng(file);
             World.Log.Write($"Screenshot \"{file}\" of scene \"{World.Scenes.ActiveName}\" at {World.Time.UnscaledTime:0.##} s saved " +
                 $"{SinceStart():0} ms after start: {services.Renderer.DrawCallCount} draw calls, {services.Regions.Count} sprites rasterised");

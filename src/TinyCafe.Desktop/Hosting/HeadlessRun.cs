@@ -12,6 +12,8 @@ public static class HeadlessRun
     {
         using var session = GameSession.Create(options, log);
         var world = session.World;
+        var picture = Letterbox.Fit(options.Width, options.Height);
+        session.FitScreen(picture.Width, picture.Height);
         if ((script?.Scene is null) && !session.Start(GameSession.StartSceneFor(options)))
         {
             return 1;

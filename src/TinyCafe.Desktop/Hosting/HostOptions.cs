@@ -27,4 +27,10 @@ public sealed record HostOptions
     public bool Validate { get; init; }
 
     public bool Help { get; init; }
+
+    /// <summary>The window's width in pixels at start, and the width of a screenshot.</summary>
+    public int Width { get; init; } = GameHost.WindowWidth;
+
+    /// <summary>The window's height in pixels at start, and the height of a screenshot.</summary>
+    public int Height { get; init; } = GameHost.WindowHeight;
 }
