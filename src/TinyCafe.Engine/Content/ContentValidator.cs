@@ -16,12 +16,12 @@ public static class ContentValidator
         var problems = new List<string>();
         foreach (var scene in library.SceneNames())
         {
-            Collect(problems, () => new SceneBuilder(library).BuildScene(scene));
+            Collect(problems, library, builder => builder.BuildScene(scene));
         }
 
         foreach (var prefab in library.PrefabNames())
         {
-            Collect(problems, () => new SceneBuilder(library).BuildPrefab(prefab));
+            Collect(problems, library, builder => builder.BuildPrefab(prefab));
         }
 
         foreach (var sprite in library.SpriteNames())
@@ -58,15 +58,19 @@ public static class ContentValidator
             ? Directory.EnumerateFiles(library.AnimationsPath, "*.yaml", SearchOption.AllDirectories).Order(StringComparer.Ordinal)
             : [];
 
-    private static void Collect(List<string> problems, Action build)
+    // What a scene loads in spite of (a missing picture) is still a fault in the content.
+    private static void Collect(List<string> problems, ContentLibrary library, Action<SceneBuilder> build)
     {
+        var builder = new SceneBuilder(library);
         try
         {
-            build();
+            build(builder);
         }
         catch (SceneLoadException e)
         {
             problems.AddRange(e.Problems);
         }
+
+        problems.AddRange(builder.Warnings);
     }
 }

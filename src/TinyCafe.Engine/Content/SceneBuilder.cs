@@ -107,6 +107,9 @@ internal sealed partial class SceneBuilder
         return root ?? throw new SceneLoadException($"{file}:1: prefab '{prefabName}' could not be built");
     }
 
+    /// <summary>The problems of the last build that did not stop it (pictures drawn as placeholders).</summary>
+    public IReadOnlyList<string> Warnings => _problems.Warnings();
+
     private void ThrowIfBroken()
     {
         if (_problems.Any)
