@@ -94,7 +94,7 @@ public static class Program
             return 1;
         }
 
-        var problems = ContentValidator.ValidateAll(GameContent.Open(root));
+        var problems = Content.ContentCheck.Run(GameContent.Open(root));
         foreach (var problem in problems)
         {
             output.WriteLine(problem);

@@ -20,7 +20,8 @@ public static class CommandLine
                                a shape other than 16:9 is letterboxed as the window is
           --data-dir DIR       keep the saved progress in DIR instead of the user's data folder
           --mute               play no sound
-          --validate           check every scene and prefab, list the problems, exit non-zero if any
+          --validate           check all content (scenes, prefabs, pictures, animations, sounds, settings,
+                               sample feeds), list the problems, exit non-zero if any
           --help               show this text
         """;
 

@@ -4,8 +4,8 @@ using TinyCafe.Engine.Scenes;
 namespace TinyCafe.Engine.Content;
 
 /// <summary>
-/// Checks all content without a window or a running world: every scene and prefab is built (and thrown
-/// away) and every picture's size is read. Register the game's assembly on the library first so its
+/// Checks the engine's content without a window or a running world: every scene and prefab is built (and thrown
+/// away), every picture's size is read and the whole of its XML too, every animation is loaded. Register the game's assembly on the library first so its
 /// controllers are known.
 /// </summary>
 public static class ContentValidator
@@ -26,13 +26,18 @@ public static class ContentValidator
 
         foreach (var sprite in library.SpriteNames())
         {
+            var path = library.ArtFilePath(sprite);
             try
             {
                 library.GetSprite(sprite);
+                if (XmlFileCheck.Problem(path) is var (line, reason))
+                {
+                    problems.Add($"{library.DisplayPath(path)}:{line}: sprite '{sprite}' is broken: {reason}");
+                }
             }
             catch (Exception e) when (e is InvalidDataException or IOException)
             {
-                problems.Add($"{library.DisplayPath(library.ArtFilePath(sprite))}:1: sprite '{sprite}' is broken: {e.Message}");
+                problems.Add($"{library.DisplayPath(path)}:1: sprite '{sprite}' is broken: {e.Message}");
             }
         }
 

@@ -222,7 +222,7 @@ public sealed class SceneErrorTests : IDisposable
                 components: [Probe
               - name: B
             """,
-            "scenes/Broken.yaml:4: bad YAML: "
+            "scenes/Broken.yaml:3: bad YAML: the '[' on this line is never closed"
         },
         {
             """
