@@ -1,6 +1,5 @@
 using TinyCafe.Desktop.Hosting;
 using TinyCafe.Desktop.Platform;
-using TinyCafe.Engine.Content;
 using TinyCafe.Engine.Scripting;
 using TinyCafe.Game;
 
