@@ -22,7 +22,8 @@ public static class CommandLine
           --mute               play no sound
           --kiosk              child lock: full screen, and leaving (close button, quit dialog) asks a
                                grown-up question first; a grown-up can also turn it on in the settings
-          --validate           check every scene and prefab, list the problems, exit non-zero if any
+          --validate           check all content (scenes, prefabs, pictures, animations, sounds, settings,
+                               sample feeds), list the problems, exit non-zero if any
           --help               show this text
         """;
 
