@@ -23,6 +23,9 @@ public sealed record HostOptions
 
     public bool Mute { get; init; }
 
+    /// <summary>Start with the child lock on, whatever the grown-ups' setting says.</summary>
+    public bool Kiosk { get; init; }
+
     /// <summary>Check all content and exit.</summary>
     public bool Validate { get; init; }
 

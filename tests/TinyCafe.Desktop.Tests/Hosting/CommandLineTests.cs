@@ -11,6 +11,13 @@ public class CommandLineTests
         Assert.Equal((1280, 720), (options.Width, options.Height));
     }
 
+    [Fact]
+    public void KioskTurnsTheChildLockOnForTheRun()
+    {
+        Assert.False(CommandLine.Parse([], out _)!.Kiosk);
+        Assert.True(CommandLine.Parse(["--kiosk", "--scene", "Home"], out _)!.Kiosk);
+    }
+
     [Theory]
     [InlineData("1024x768", 1024, 768)]
     [InlineData("800X600", 800, 600)]
