@@ -85,7 +85,7 @@ public sealed class GameSession : IDisposable
             Host = host,
             Scenes = library is null ? new EmptySceneSource() : new ContentSceneSource(library),
         });
-        world.Log.AddSink(log.WriteLine);
+        world.Log.AddSink(log.WriteLine, routine: options.Verbose);
         foreach (var line in pending)
         {
             world.Log.Write(line);
