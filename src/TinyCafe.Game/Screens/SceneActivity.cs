@@ -46,6 +46,9 @@ public sealed class SceneActivity : Controller
     public SceneObject? winParticle;
     public bool isFinalLevel;
 
+    /// <summary>Run when the level is finished, after Next is shown: the scene's celebration (the kept flower burst).</summary>
+    public CallList OnLevelFinished = new();
+
     public int stepCount { get; private set; }
 
     /// <summary>The next action list <see cref="GotoActivity"/> runs.</summary>
@@ -218,6 +221,7 @@ public sealed class SceneActivity : Controller
 
         nextBtn.SetActive(true);
         SceneCalls.LevelFinishSnd();
+        OnLevelFinished.Invoke();
     }
 
     protected override void Start()
