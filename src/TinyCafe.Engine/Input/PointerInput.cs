@@ -170,6 +170,11 @@ public sealed class PointerInput
         {
             _data.PointerDrag = null;
         }
+
+        if (_data.PressedObject == obj)
+        {
+            _data.PressedObject = null;
+        }
     }
 
     private static Vector2 AsPlane(Vector3 point) => new(point.X, point.Y);
@@ -187,6 +192,7 @@ public sealed class PointerInput
         _worldTarget = isUi ? null : hit;
         _clickTarget = PointerEvents.FindHandler<IPointerClickHandler>(hit);
         _data.PressPosition = ScreenPosition;
+        _data.PressedObject = hit;
         _data.PointerPress = PointerEvents.FindHandler<IPointerDownHandler>(hit) ?? _clickTarget;
         _data.PointerDrag = PointerEvents.FindHandler<IBeginDragHandler>(hit) ??
                             PointerEvents.FindHandler<IDragHandler>(hit) ??
