@@ -13,8 +13,8 @@ namespace TinyCafe.Engine.Input;
 /// <item>UI events go to the first object up the hierarchy that handles each: pointer-down on the press;
 /// begin-drag once the pointer is 10 screen pixels from where it was pressed, then drag on every frame it
 /// moved; on release pointer-up, a click when the release is over the same click handler and no drag
-/// began, then end-drag. The drag handlers are the ones found when the press began, so a handler that
-/// lifts the pressed object elsewhere in the hierarchy keeps its drag. World objects with colliders
+/// began, then end-drag. The pointer-up and drag handlers are the ones found when the press began, so a
+/// handler that lifts the pressed object elsewhere in the hierarchy keeps its drag. World objects with colliders
 /// receive these too.</item>
 /// <item>The world object pressed also gets <see cref="IWorldPointerHandler.OnMouseDown"/>, then
 /// <see cref="IWorldPointerHandler.OnMouseDrag"/> on every later frame while held, then
@@ -36,6 +36,7 @@ public sealed class PointerInput
     private SceneObject? _pressHit;
     private SceneObject? _clickTarget;
     private SceneObject? _worldTarget;
+    private SceneObject? _upTarget;
     private SceneObject? _beginDragTarget;
     private SceneObject? _dragTarget;
     private SceneObject? _endDragTarget;
@@ -161,6 +162,11 @@ public sealed class PointerInput
             _worldTarget = null;
         }
 
+        if (_upTarget == obj)
+        {
+            _upTarget = null;
+        }
+
         if (_beginDragTarget == obj)
         {
             _beginDragTarget = null;
@@ -214,6 +220,7 @@ public sealed class PointerInput
         _data.PressPosition = ScreenPosition;
         _data.PressedObject = hit;
         _data.PointerPress = PointerEvents.FindHandler<IPointerDownHandler>(hit) ?? _clickTarget;
+        _upTarget = PointerEvents.FindHandler<IPointerUpHandler>(hit);
         _beginDragTarget = PointerEvents.FindHandler<IBeginDragHandler>(hit);
         _dragTarget = PointerEvents.FindHandler<IDragHandler>(hit);
         _endDragTarget = PointerEvents.FindHandler<IEndDragHandler>(hit);
@@ -272,8 +279,7 @@ public sealed class PointerInput
             PointerEvents.Deliver<IWorldPointerHandler>(worldTarget, _data, static (h, _) => h.OnMouseUpAsButton(), "OnMouseUpAsButton");
         }
 
-        PointerEvents.Deliver<IPointerUpHandler>(PointerEvents.FindHandler<IPointerUpHandler>(_pressHit), _data,
-            static (h, d) => h.OnPointerUp(d), "OnPointerUp");
+        PointerEvents.Deliver<IPointerUpHandler>(_upTarget, _data, static (h, d) => h.OnPointerUp(d), "OnPointerUp");
 
         if (!_data.Dragging && _clickTarget is not null && PointerEvents.FindHandler<IPointerClickHandler>(releaseHit) == _clickTarget)
         {
@@ -293,6 +299,7 @@ public sealed class PointerInput
         _pressHit = null;
         _clickTarget = null;
         _worldTarget = null;
+        _upTarget = null;
         _beginDragTarget = null;
         _dragTarget = null;
         _endDragTarget = null;
