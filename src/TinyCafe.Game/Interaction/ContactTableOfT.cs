@@ -26,20 +26,26 @@ public sealed class ContactTable<TDrag> : ContactTable
     public ContactTable<TDrag> Touches(ObjectMatch dragged, ObjectMatch touched, ContactPhase when, Action<TDrag, SceneObject> act) =>
         Add(new Row(RowKind.Contact, dragged, touched, when, null, act));
 
-    internal override void Press(DragBehaviour drag) => Run(RowKind.Press, (TDrag)drag);
+    internal override void Press(DragBehaviour drag) => Run(PlanFor(drag).Press, (TDrag)drag);
 
-    internal override void Release(DragBehaviour drag) => Run(RowKind.Release, (TDrag)drag);
+    internal override void Release(DragBehaviour drag) => Run(PlanFor(drag).Release, (TDrag)drag);
 
     internal override void Contact(DragBehaviour drag, SceneObject touched, ContactPhase phase)
     {
+        var plan = PlanFor(drag);
+        var rows = phase switch
+        {
+            ContactPhase.Enter => plan.Enter,
+            ContactPhase.Stay => plan.Stay,
+            _ => plan.Exit,
+        };
         var typed = (TDrag)drag;
         var own = drag.GameObject;
-        for (var i = 0; i < _rows.Count; i++)
+        for (var i = 0; i < rows.Length; i++)
         {
-            var row = _rows[i];
-            if (row.Kind == RowKind.Contact && (row.When & phase) != 0 && row.Dragged.Fits(own, own) && row.Touched.Fits(touched, own))
+            if (rows[i].Touched.Fits(touched, own))
             {
-                row.OnContact!(typed, touched);
+                rows[i].OnContact!(typed, touched);
             }
         }
     }
@@ -63,18 +69,42 @@ public sealed class ContactTable<TDrag> : ContactTable
         return this;
     }
 
-    private void Run(RowKind kind, TDrag drag)
+    private static void Run(Row[] rows, TDrag drag)
     {
-        var own = drag.GameObject;
-        for (var i = 0; i < _rows.Count; i++)
+        for (var i = 0; i < rows.Length; i++)
         {
-            var row = _rows[i];
-            if (row.Kind == kind && row.Dragged.Fits(own, own))
-            {
-                row.OnSelf!(drag);
-            }
+            rows[i].OnSelf!(drag);
         }
     }
+
+    /// <summary>
+    /// The rows that fit this object's own side, by kind and moment, worked out once per name and tag:
+    /// contacts come every physics step, and most rows are about other objects.
+    /// </summary>
+    private Plan PlanFor(DragBehaviour drag)
+    {
+        var own = drag.GameObject;
+        if (drag.TablePlan is Plan plan && ReferenceEquals(plan.Name, own.Name) && ReferenceEquals(plan.Tag, own.Tag))
+        {
+            return plan;
+        }
+
+        plan = NewPlan(own);
+        drag.TablePlan = plan;
+        return plan;
+    }
+
+    private Plan NewPlan(SceneObject own)
+    {
+        var fitting = _rows.Where(r => r.Dragged.Fits(own, own)).ToList();
+        Row[] Of(RowKind kind, ContactPhase phase = 0) =>
+            fitting.Where(r => r.Kind == kind && (phase == 0 || (r.When & phase) != 0)).ToArray();
+
+        return new Plan(own.Name, own.Tag, Of(RowKind.Press), Of(RowKind.Release),
+            Of(RowKind.Contact, ContactPhase.Enter), Of(RowKind.Contact, ContactPhase.Stay), Of(RowKind.Contact, ContactPhase.Exit));
+    }
+
+    private sealed record Plan(string Name, string Tag, Row[] Press, Row[] Release, Row[] Enter, Row[] Stay, Row[] Exit);
 
     private sealed record Row(RowKind Kind, ObjectMatch Dragged, ObjectMatch Touched, ContactPhase When, Action<TDrag>? OnSelf, Action<TDrag, SceneObject>? OnContact);
 }

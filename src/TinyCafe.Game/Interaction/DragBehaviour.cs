@@ -79,6 +79,9 @@ public abstract class DragBehaviour : Controller, IWorldPointerHandler, IContact
 
     protected SpriteRenderer? Renderer => GetComponent<SpriteRenderer>();
 
+    /// <summary>The table's rows for this object's name and tag, kept here by the table.</summary>
+    internal object? TablePlan { get; set; }
+
     public void OnMouseDown()
     {
         if (Renderer is { } renderer)
