@@ -135,14 +135,10 @@ public sealed partial class Level1Manager
         }
 
         PlayStarAt(crack);
-        FullScreenEffect.Play();
-        PartCompletionSound.Play();
+        EndRubbing(Cement);
         SetCollider(Tools[4], false);
         SetCollider(Tools[5], true);
         Hint.HideHand();
-        _bar.Value = 0f;
-        SetBar(0f);
-        FinishTool(Cement);
         World.Destroy(crack);
         World.Tweener.MoveTo(Grid2, GridShown, new TweenOptions { Time = 1f, Ease = EaseType.EaseOutBounce });
         Grid.SetActive(false);
@@ -169,13 +165,9 @@ public sealed partial class Level1Manager
         }
 
         PlayStarAt(crack);
-        PartCompletionSound.Play();
-        FullScreenEffect.Play();
+        EndRubbing(brush);
         SetCollider(Tools[5], false);
         Hint.HideHand();
-        _bar.Value = 0f;
-        SetBar(0f);
-        FinishTool(brush);
         World.Destroy(coloredCrack);
         SetCollider(Tools2[0], false);
         SetCollider(Tools2[1], true);

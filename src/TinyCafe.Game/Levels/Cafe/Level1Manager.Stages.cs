@@ -166,13 +166,9 @@ public sealed partial class Level1Manager
             return;
         }
 
-        PartCompletionSound.Play();
-        FullScreenEffect.Play();
-        SetBar(0f);
-        FinishTool(Tools[stage.Tool]);
+        EndRubbing(Tools[stage.Tool]);
         SetCollider(Tools[stage.NextTool], true);
         PointAfter(stage);
-        _bar.Value = 0f;
         if (stage.ResetsCounter)
         {
             _bar.Cleaned = 0;

@@ -204,6 +204,16 @@ public sealed partial class Level1Manager : Controller
         }
     }
 
+    /// <summary>A rubbing stage is over: fanfare and confetti, the bar empty again, the tool home for good.</summary>
+    private void EndRubbing(SceneObject tool)
+    {
+        PartCompletionSound.Play();
+        FullScreenEffect.Play();
+        _bar.Value = 0f;
+        SetBar(0f);
+        FinishTool(tool);
+    }
+
     private static void FinishTool(SceneObject tool)
     {
         if (tool.GetComponent<ItemsDrag>() is { } drag)

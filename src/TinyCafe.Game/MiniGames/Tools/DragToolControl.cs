@@ -53,6 +53,12 @@ public class DragToolControl : ToolStepController, IBeginDragHandler, IDragHandl
     /// <summary>The z rotation the tool is given back after a release.</summary>
     protected virtual float RestRotationZ => 0f;
 
+    /// <summary>Whether a success slides the container out before the completion event.</summary>
+    protected virtual bool SlidesOutAtEnd => isLastHide && isLastMove;
+
+    /// <summary>Whether a success that does not slide out hides the tool before the completion event.</summary>
+    protected virtual bool HidesAtEnd => isLastHide;
+
     public override void ShowTool()
     {
         Offer(GameObject, defaultStart && !isFirstMove);
@@ -118,18 +124,19 @@ public class DragToolControl : ToolStepController, IBeginDragHandler, IDragHandl
         GameObject.SetRotation(0f, 0f, RestRotationZ);
     }
 
-    public virtual void CommonStep()
+    /// <summary>The shared success: the drop sound, the tool no longer draggable, then the container slides out or the completion event follows.</summary>
+    public void CommonStep()
     {
         SceneCalls.DropSnd();
         GameObject.EnableDrag(false);
-        if (isLastHide)
+        if (SlidesOutAtEnd)
         {
-            if (isLastMove)
-            {
-                SlideOut();
-                return;
-            }
+            SlideOut();
+            return;
+        }
 
+        if (HidesAtEnd)
+        {
             GameObject.SetActive(false);
         }
 
