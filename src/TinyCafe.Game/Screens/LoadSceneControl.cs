@@ -62,7 +62,7 @@ public sealed class LoadSceneControl : Controller
         toBeloadScene = str;
         SceneCalls.RemoveBannerAd();
         winParticle?.SetActive(false);
-        Log("Init called");
+        Trace("Init called");
         ShowLoadPanel();
         CallIntilAd();
     }
