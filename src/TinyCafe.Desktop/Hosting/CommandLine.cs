@@ -20,6 +20,7 @@ public static class CommandLine
                                a shape other than 16:9 is letterboxed as the window is
           --data-dir DIR       keep the saved progress in DIR instead of the user's data folder
           --mute               play no sound
+          --verbose            log the game's routine steps and events too, not only problems
           --kiosk              child lock: full screen, and leaving (close button, quit dialog) asks a
                                grown-up question first; a grown-up can also turn it on in the settings
           --validate           check all content (scenes, prefabs, pictures, animations, sounds, settings,
@@ -54,6 +55,9 @@ public static class CommandLine
                     break;
                 case "--validate":
                     options = options with { Validate = true };
+                    break;
+                case "--verbose":
+                    options = options with { Verbose = true };
                     break;
                 case "--help" or "-h":
                     options = options with { Help = true };

@@ -3,6 +3,7 @@ using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
 using TinyCafe.Desktop.Graphics;
 using TinyCafe.Desktop.Input;
+using TinyCafe.Desktop.Platform;
 using TinyCafe.Desktop.Rendering;
 using World = TinyCafe.Engine.Core.World;
 using TinyCafe.Engine.Scripting;
@@ -48,6 +49,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
     private bool _drewFirstPicture;
     private readonly GarbageBudget _garbage = new();
     private readonly FrameLimiter _limiter = new();
+    private readonly TerminationSignals _signals = new();
 
     /// <param name="firstScene">
     /// The first scene loading in the background, true once loaded; false when it could not be: the window still opens
@@ -90,7 +92,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         var fonts = _startup.Finish();
         _services = new GraphicsServices(GraphicsDevice, _startup.Rasterizer, _artFolder, fonts, log);
         _pointer = SdlPointerWatch.TryStart(log);
-        _lock = new WindowLock(_graphics, Window, log);
+        _lock = new WindowLock(_graphics, Window, World.Log);
         _pointerLook = new PointerLook(GraphicsDevice, _startup.Rasterizer, _artFolder, log);
         FitToWindow();
 
@@ -136,6 +138,12 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
+        if (_signals.Received is { } signal && !_session.Host.QuitRequested)
+        {
+            World.Log.Write($"{TerminationSignals.NameOf(signal)} received: closing as the window does");
+            _session.Host.Quit();
+        }
+
         if (_session.Host.QuitRequested || _options.Screenshot is not null)
         {
             if (_session.Host.QuitRequested)

@@ -89,7 +89,7 @@ public sealed class GameSession : IDisposable
             Scenes = library is null ? new EmptySceneSource() : new ContentSceneSource(library),
             Texts = texts,
         });
-        world.Log.AddSink(log.WriteLine);
+        world.Log.AddSink(log.WriteLine, routine: options.Verbose);
         foreach (var line in pending.Concat(textProblems))
         {
             world.Log.Write(line);

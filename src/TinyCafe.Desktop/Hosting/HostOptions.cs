@@ -31,6 +31,9 @@ public sealed record HostOptions
 
     public bool Help { get; init; }
 
+    /// <summary>Routine lines (steps and events of the game) go to the error stream too, not only problems.</summary>
+    public bool Verbose { get; init; }
+
     /// <summary>The window's width in pixels at start, and the width of a screenshot.</summary>
     public int Width { get; init; } = GameHost.WindowWidth;
 

@@ -1,4 +1,5 @@
 using TinyCafe.Engine.Animation;
+using TinyCafe.Engine.Core;
 using TinyCafe.Engine.Scenes;
 
 namespace TinyCafe.Engine.Content;
@@ -16,7 +17,7 @@ public static class ContentValidator
         var problems = new List<string>();
         foreach (var scene in library.SceneNames())
         {
-            Collect(problems, library, builder => builder.BuildScene(scene));
+            Collect(problems, library, builder => CheckRules(problems, library, scene, builder.BuildScene(scene)));
         }
 
         foreach (var prefab in library.PrefabNames())
@@ -56,6 +57,22 @@ public static class ContentValidator
         }
 
         return problems.Distinct().ToArray();
+    }
+
+    // A rule's fault is shown at the line that names the object, when the scene file has one.
+    private static void CheckRules(List<string> problems, ContentLibrary library, string scene, IReadOnlyList<SceneObject> roots)
+    {
+        var path = library.ScenePath(scene);
+        string[]? lines = null;
+        foreach (var rule in library.SceneRules)
+        {
+            foreach (var (objectName, problem) in rule(roots))
+            {
+                lines ??= File.ReadAllLines(path);
+                var line = Array.FindIndex(lines, text => text.Trim().TrimStart('-').Trim() == $"name: {objectName}") + 1;
+                problems.Add($"{library.DisplayPath(path)}:{Math.Max(line, 1)}: {objectName}: {problem}");
+            }
+        }
     }
 
     private static IEnumerable<string> AnimationFiles(ContentLibrary library) =>

@@ -62,7 +62,7 @@ public sealed class GrownUpsPanel : Controller
         if (childLockToggle is not null && !ChildLock.Forced)
         {
             Store.SetInt(ChildLock.StoreKey, childLockToggle.IsOn ? 1 : 0);
-            Log(childLockToggle.IsOn ? "Child lock on" : "Child lock off");
+            Trace(childLockToggle.IsOn ? "Child lock on" : "Child lock off");
         }
     }
 

@@ -18,6 +18,13 @@ public class CommandLineTests
         Assert.True(CommandLine.Parse(["--kiosk", "--scene", "Home"], out _)!.Kiosk);
     }
 
+    [Fact]
+    public void VerboseAsksForTheRoutineLinesToo()
+    {
+        Assert.False(CommandLine.Parse([], out _)!.Verbose);
+        Assert.True(CommandLine.Parse(["--verbose"], out _)!.Verbose);
+    }
+
     [Theory]
     [InlineData("1024x768", 1024, 768)]
     [InlineData("800X600", 800, 600)]

@@ -42,6 +42,16 @@ public sealed class ContentCheckTests : IDisposable
         Assert.Contains("MaxCharactersFromEntities", problems.Single(p => p.Contains("bomb")));
     }
 
+    [Fact]
+    public void TheShippedContentIsSound()
+    {
+        var root = Desktop.Content.ContentRoot.Find() ?? throw new InvalidOperationException("no content folder");
+
+        var problems = ContentCheck.Run(GameContent.Open(root));
+
+        Assert.True(problems.Count == 0, string.Join(Environment.NewLine, problems));
+    }
+
     [Theory]
     [InlineData("- just\n- a list\n", "content/settings.yaml:1: settings are a mapping of 'key: value' lines")]
     [InlineData("adProvider: [a, b]\n", "content/settings.yaml:1: 'adProvider' takes a single value")]
