@@ -47,6 +47,9 @@ public sealed class SceneActivity : Controller
     public SceneObject? winParticle;
     public bool isFinalLevel;
 
+    /// <summary>Run when the level is finished, after Next is shown: the scene's celebration (the kept flower burst).</summary>
+    public CallList OnLevelFinished = new();
+
     private readonly ToolDrag _drag = new();
 
     public int stepCount { get; private set; }
@@ -216,6 +219,7 @@ public sealed class SceneActivity : Controller
 
         nextBtn.SetActive(true);
         SceneCalls.LevelFinishSnd();
+        OnLevelFinished.Invoke();
     }
 
     protected override void Start()
