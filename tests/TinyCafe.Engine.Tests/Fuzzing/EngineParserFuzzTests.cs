@@ -6,6 +6,7 @@ using TinyCafe.Engine.Core;
 using TinyCafe.Engine.Scenes;
 using TinyCafe.Engine.Scripting;
 using TinyCafe.Engine.Storage;
+using TinyCafe.Engine.Texts;
 using TinyCafe.Shared;
 using TinyCafe.Tests.Shared;
 using Xunit.Abstractions;
@@ -121,6 +122,20 @@ public sealed class EngineParserFuzzTests(ITestOutputHelper output) : IDisposabl
             SvgSize.Read(file);
         }, Fuzz.Shown, typeof(InvalidDataException));
         output.WriteLine($"{tried} pictures");
+    }
+
+    [Fact]
+    public void TextCatalogues()
+    {
+        var samples = Directory.GetFiles(Path.Combine(Shipped.RootPath, "texts"), "*.yaml").Select(File.ReadAllText).ToList();
+        var file = Path.Combine(_scratch, "fuzz.yaml");
+
+        var tried = Fuzz.Check(Fuzz.Text(samples), 1500, text =>
+        {
+            File.WriteAllText(file, text);
+            _ = TextCatalog.Read(file, "fuzz.yaml", []);
+        }, Fuzz.Shown);
+        output.WriteLine($"{tried} text catalogues");
     }
 
     [Fact]
