@@ -198,7 +198,7 @@ public sealed class SceneRenderer : IDisposable
         var glyphSize = withinCanvas is > 0f and < 1f ? fontSize / withinCanvas : fontSize;
         var format = new TextFormat(fontSize, ToXna(text.Color with { A = 1f }), horizontal, vertical, text.Wrap, alpha, glyphSize);
         var extent = bottomRight - topLeft;
-        _text.DrawInBox(_batcher, text.Content, new XnaVector2(topLeft.X, topLeft.Y), new XnaVector2(extent.X, extent.Y), format);
+        _text.DrawInBox(_batcher, text.Shown, new XnaVector2(topLeft.X, topLeft.Y), new XnaVector2(extent.X, extent.Y), format);
     }
 
     // The height scale of a UI element and its parents up to, not including, its canvas, whose own scale fits the screen.
