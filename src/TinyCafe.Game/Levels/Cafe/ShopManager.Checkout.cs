@@ -21,6 +21,9 @@ public sealed partial class ShopManager
 
     private static readonly Vector3 PastCounter = new(-7f, -1.5f, 0f);
 
+    /// <summary>The hint once an item lies on the counter: the scanner button.</summary>
+    private static readonly Vector3 ScannerHint = new(-4.13f, -2.25f, 0f);
+
     /// <summary>Offers the next checkout item; after the last one scanned, the cash and the opening drawer.</summary>
     public void PayNext()
     {
@@ -58,7 +61,7 @@ public sealed partial class ShopManager
     public void pay1(SceneObject obj)
     {
         TweenTo(obj, payCollider.Transform.Position, OntoCounterTime);
-        Hint.Reposition(-4.13f, -2.25f, 0f);
+        Hint.Reposition(ScannerHint);
         ScannerButton.Interactable = true;
     }
 

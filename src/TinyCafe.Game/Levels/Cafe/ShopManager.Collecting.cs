@@ -29,6 +29,9 @@ public sealed partial class ShopManager
     private static readonly Vector3 OverCart = new(-0.85f, -0.75f, 0f);
     private static readonly Vector3 InCart = new(-0.85f, -1.336f, 0f);
 
+    /// <summary>The hint once the cart is full: the first checkout item.</summary>
+    private static readonly Vector3 CheckoutHint = new(-3.19f, -2.8f, 0f);
+
     public void DoorClick()
     {
         (World.Pointer.LastClicked ?? DoorButton.GameObject).SetActive(false);
@@ -65,7 +68,7 @@ public sealed partial class ShopManager
             SetCollider(Cart, false);
             SetCollider(payCollider, true);
             PayNext();
-            Hint.Reposition(-3.19f, -2.8f, 0f);
+            Hint.Reposition(CheckoutHint);
         }
 
         StartSequence(CartItemWait());

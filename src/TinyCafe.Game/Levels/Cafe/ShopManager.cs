@@ -7,6 +7,7 @@ using TinyCafe.Engine.Rendering;
 using TinyCafe.Engine.Tweening;
 using TinyCafe.Engine.UI;
 using TinyCafe.Game.Effects;
+using TinyCafe.Game.Interaction;
 using TinyCafe.Game.Screens;
 
 namespace TinyCafe.Game.Levels.Cafe;
@@ -16,7 +17,7 @@ namespace TinyCafe.Game.Levels.Cafe;
 /// the child drags each from the shelves into the cart, eleven in all. Then the chef steps aside and the
 /// items come back one at a time at the checkout, where the child lays each on the counter and presses the
 /// scanner, which shows its price. After the last one the cash goes into the opening drawer and the
-/// completion panel opens. The dragged objects (ShopDrag) report their contacts here.
+/// completion panel opens. The dragged objects (<see cref="ShopDrag"/>) report their contacts here.
 /// Nothing is stored.
 /// </summary>
 public sealed partial class ShopManager : Controller
@@ -27,9 +28,13 @@ public sealed partial class ShopManager : Controller
     public const string FallbackSceneName = "Selection";
 
     private const float ChefStartScale = 0.45f;
+    private const float ChefShowsAfter = 1.3f;
     private const float MoveTime = 2f;
 
     private static readonly Vector3 ChefAtDoor = new(-3.65f, 0f, 0f);
+
+    /// <summary>The hint at the start: the door.</summary>
+    private static readonly Vector3 DoorHint = new(-3.2f, -0.25f, 0f);
 
     /// <summary>The hint hand's object; its first child holds the hand's tap animation.</summary>
     public SceneObject HandParent = null!;
@@ -88,41 +93,39 @@ public sealed partial class ShopManager : Controller
     /// <summary>The object carrying the scene loader; without one the next scene loads directly.</summary>
     public SceneObject? ld;
 
-    public SceneObject chefParent = null!;
+    public SceneObject chefParent { get; private set; } = null!;
 
     /// <summary>The wanted item offered next.</summary>
-    public int counter = 1;
+    public int counter { get; private set; } = 1;
 
     /// <summary>The next cart picture to show.</summary>
-    public int cartCounter;
+    public int cartCounter { get; private set; }
 
     /// <summary>The checkout item now offered.</summary>
-    public int payCounter;
+    public int payCounter { get; private set; }
 
     /// <summary>The next price to show.</summary>
-    public int priceCounter;
+    public int priceCounter { get; private set; }
 
-    private static ShopManager? instance;
-
-    public static ShopManager? Instance => instance;
+    public static ShopManager? Instance => SceneService<ShopManager>.Instance;
 
     private static Hand Hint => Hand.Instance!;
 
     protected override void Awake()
     {
-        instance = this;
+        SceneService<ShopManager>.Register(this);
         SceneCalls.ShowBanner();
     }
 
     protected override void Start()
     {
-        instance = this;
+        SceneService<ShopManager>.Register(this);
         Hint.Rotation(0f, 0f, 0f);
-        Hint.Reposition(-3.2f, -0.25f, 0f);
+        Hint.Reposition(DoorHint);
         HandAnimation()?.Play();
         Chef.SetActive(false);
         chefParent = Chef.Parent!;
-        Invoke(nameof(ChefActive), 1.3f);
+        Invoke(ChefActive, ChefShowsAfter);
         chefParent.Transform.LocalScale = new Vector3(ChefStartScale);
         Chef.Transform.LocalPosition = ChefAtDoor;
         DoorButton.Interactable = false;
@@ -131,6 +134,8 @@ public sealed partial class ShopManager : Controller
         // taken for one and stop for good. The collecting's end turns the spot on.
         SetCollider(payCollider, false);
     }
+
+    protected override void OnDestroy() => SceneService<ShopManager>.Forget(this);
 
     public void ChefActive()
     {
