@@ -37,6 +37,27 @@ public sealed class ShopFixture
         }
     }
 
+    public void Press(Vector3 at) => World.Pointer.Press(Screen(at));
+
+    public void MoveTo(Vector3 at) => World.Pointer.Move(Screen(at));
+
+    public void Release(Vector3 at) => World.Pointer.Release(Screen(at));
+
+    /// <summary>A drag by finger along <paramref name="path"/>, a few frames at each point, released at the last.</summary>
+    public void DragAlong(params Vector3[] path)
+    {
+        Press(path[0]);
+        World.Step(Frame);
+        foreach (var at in path)
+        {
+            MoveTo(at);
+            Run(0.1f);
+        }
+
+        Release(path[^1]);
+        World.Step(Frame);
+    }
+
     public static bool ColliderOn(SceneObject obj) => obj.GetComponent<BoxCollider2D>()!.Enabled;
 
     /// <summary>The chef arrives and the door closes behind him: the first wanted item is offered.</summary>
@@ -52,16 +73,25 @@ public sealed class ShopFixture
     {
         for (var i = 0; i < count; i++)
         {
-            Manager.CollectNext(Manager.MommyItemObjects[i]!);
+            Manager.CollectNext(Arrived(Manager.MommyItemObjects[i]!));
         }
     }
 
     /// <summary>The offered checkout item is laid on the counter and scanned; the next is offered a second later.</summary>
     public void ScanOne()
     {
-        Manager.pay1(Manager.PayItems[Manager.payCounter]);
+        Manager.pay1(Arrived(Manager.PayItems[Manager.payCounter]));
         Manager.ScannerClick();
         Run(1.05f);
+    }
+
+    private Vector2 Screen(Vector3 world) => World.Pointer.Camera!.WorldToScreenPoint(world);
+
+    /// <summary>What the drag behaviour does to an item that reached the cart or the counter before it reports it.</summary>
+    public static SceneObject Arrived(SceneObject item)
+    {
+        item.GetComponent<BoxCollider2D>()!.Enabled = false;
+        return item;
     }
 
     public static float Distance(SceneObject obj, Vector3 to) => Vector3.Distance(obj.Transform.Position, to);

@@ -77,7 +77,7 @@ public class ShopManagerTests
         Assert.True(ShopFixture.ColliderOn(Manager.Cart));
         Assert.False(Manager.PayItems[0].ActiveSelf);
 
-        Manager.CollectNext(Manager.MommyItemObjects[10]!);
+        Manager.CollectNext(ShopFixture.Arrived(Manager.MommyItemObjects[10]!));
         Assert.Equal(0, Manager.counter);
         Assert.False(Manager.thinkCloud.GameObject.ActiveSelf);
         Assert.Same(Manager.MommyItemObjects[11]!.GetComponent<SpriteRenderer>()!.Sprite, CloudPicture);
@@ -118,7 +118,7 @@ public class ShopManagerTests
         Assert.False(Manager.ScannerButton.Interactable);
 
         var item = Manager.PayItems[0];
-        Manager.pay1(item);
+        Manager.pay1(ShopFixture.Arrived(item));
         Assert.True(Manager.ScannerButton.Interactable);
         Assert.Equal(new Vector3(-4.13f, -2.25f, 0f), Manager.HandParent.Transform.Position);
         _shop.Run(0.55f);
