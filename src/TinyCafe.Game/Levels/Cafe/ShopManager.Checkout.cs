@@ -37,7 +37,7 @@ public sealed partial class ShopManager
         }
         else
         {
-            Log($"No cart picture {payCounter}: the cart has {CartItems.Length}");
+            Log($"Cart picture {payCounter} is past the end of CartItems ({CartItems.Length})");
         }
 
         if (payCounter <= LastScannedIndex)
