@@ -3,26 +3,30 @@ using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
 using TinyCafe.Desktop.Graphics;
 using TinyCafe.Desktop.Input;
+using TinyCafe.Desktop.Platform;
 using TinyCafe.Desktop.Rendering;
 using World = TinyCafe.Engine.Core.World;
 using TinyCafe.Engine.Scripting;
+using TinyCafe.Game.Screens;
 
 namespace TinyCafe.Desktop.Hosting;
 
 /// <summary>
 /// The game's window: steps the world with the real frame time, feeds it the pointer and the back key, and
-/// draws it letterboxed (see <see cref="Letterbox"/>). F11 toggles fullscreen. With a playthrough script the
-/// script moves on one frame after each world step and the window closes when it ends; with a screenshot
-/// file the scene is run headless-time to the moment asked for (after the script, when one is given, so a
-/// picture can show a state reached by taps), one picture is saved and the window closes.
+/// draws it letterboxed (see <see cref="Letterbox"/>). F11 toggles fullscreen, except under the child lock, which
+/// keeps the window full screen and asks the grown-up question before its close button closes it
+/// (see <see cref="WindowLock"/>). With a playthrough script the script moves on one frame after each world step
+/// and the window closes when it ends; with a screenshot file the scene is run headless-time to the moment asked
+/// for (after the script, when one is given, so a picture can show a state reached by taps), one picture is saved
+/// and the window closes.
 /// Lifecycle: construct, <see cref="Microsoft.Xna.Framework.Game.Run"/>, read <see cref="ExitCode"/>, dispose.
 /// </summary>
 public sealed class GameHost : Microsoft.Xna.Framework.Game
 {
+    /// <summary>The window's size at start unless the command line names another.</summary>
     public const int WindowWidth = 1280;
-    public const int WindowHeight = 720;
 
-    private static readonly Color Bars = Color.Black;
+    public const int WindowHeight = 720;
 
     private readonly HostOptions _options;
     private readonly GameSession _session;
@@ -33,6 +37,8 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
     private readonly List<PointerSample> _samples = [];
     private GraphicsServices? _services;
     private SdlPointerWatch? _pointer;
+    private WindowLock? _lock;
+    private PointerLook? _pointerLook;
     private IEnumerator<object?>? _steps;
     private PlaythroughRunner? _runner;
     private Rectangle _viewport;
@@ -43,6 +49,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
     private bool _drewFirstPicture;
     private readonly GarbageBudget _garbage = new();
     private readonly FrameLimiter _limiter = new();
+    private readonly TerminationSignals _signals = new();
 
     /// <param name="firstScene">
     /// The first scene loading in the background, true once loaded; false when it could not be: the window still opens
@@ -59,8 +66,8 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         _output = output;
         _graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = WindowWidth,
-            PreferredBackBufferHeight = WindowHeight,
+            PreferredBackBufferWidth = options.Width,
+            PreferredBackBufferHeight = options.Height,
             SynchronizeWithVerticalRetrace = true,
             // Everything is drawn in order with no depth test: a depth buffer would be a window-sized allocation for nothing.
             PreferredDepthStencilFormat = Microsoft.Xna.Framework.Graphics.DepthFormat.None,
@@ -85,6 +92,8 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         var fonts = _startup.Finish();
         _services = new GraphicsServices(GraphicsDevice, _startup.Rasterizer, _artFolder, fonts, log);
         _pointer = SdlPointerWatch.TryStart(log);
+        _lock = new WindowLock(_graphics, Window, log);
+        _pointerLook = new PointerLook(GraphicsDevice, _startup.Rasterizer, _artFolder, log);
         FitToWindow();
 
         if (_script is not null)
@@ -96,7 +105,8 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         if (_options.Screenshot is not null)
         {
             // The picture is of the moment asked for (the script played up to it), or of the script's end.
-            _session.FitScreen(WindowWidth, WindowHeight);
+            var picture = Letterbox.Fit(_options.Width, _options.Height);
+            _session.FitScreen(picture.Width, picture.Height);
             if (_options.ScreenshotAt > 0f || _steps is null)
             {
                 RunHeadlessTo(_options.ScreenshotAt);
@@ -121,12 +131,19 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         }
 
         _pointer?.Dispose();
+        _pointerLook?.Dispose();
         _services?.Dispose();
         _session.Host.CancelVibration();
     }
 
     protected override void Update(GameTime gameTime)
     {
+        if (_signals.Received is { } signal && !_session.Host.QuitRequested)
+        {
+            World.Log.Write($"{TerminationSignals.NameOf(signal)} received: closing as the window does");
+            _session.Host.Quit();
+        }
+
         if (_session.Host.QuitRequested || _options.Screenshot is not null)
         {
             if (_session.Host.QuitRequested)
@@ -138,6 +155,8 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         }
 
         _meter.BeginPart();
+        _lock!.Hold(ChildLock.IsOn(World.Store));
+        _pointerLook!.Show(GrownUpsPanel.IsPointerLarge(World.Store));
         FitToWindow();
         FeedPointer();
         FeedKeys();
@@ -149,6 +168,18 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
             FinishScript();
             Exit();
         }
+    }
+
+    /// <summary>While the child lock is on, the window's close button asks the grown-up question instead of closing.</summary>
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        if (_pointer?.TakeCloseRequest() == true && !ChildLock.AllowsClose(World))
+        {
+            args.Cancel = true;
+            return;
+        }
+
+        base.OnExiting(sender, args);
     }
 
     private void FinishScript()
@@ -168,7 +199,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         }
 
         _meter.BeginPart();
-        GraphicsDevice.Clear(Bars);
+        GraphicsDevice.Clear(WindowPicture.Bars);
         services.Renderer.Draw(World, _viewport);
         services.Regions.UploadAhead();
         _garbage.Tick();
@@ -198,8 +229,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
     {
         try
         {
-            using var offscreen = new OffscreenRenderer(GraphicsDevice, WindowWidth, WindowHeight);
-            offscreen.Render(Bars, () => services.Renderer.Draw(World, new Rectangle(0, 0, WindowWidth, WindowHeight)));
+            using var offscreen = WindowPicture.Render(GraphicsDevice, services.Renderer, World, _options.Width, _options.Height);
             offscreen.SavePng(file);
             World.Log.Write($"Screenshot \"{file}\" of scene \"{World.Scenes.ActiveName}\" at {World.Time.UnscaledTime:0.##} s saved " +
                 $"{SinceStart():0} ms after start: {services.Renderer.DrawCallCount} draw calls, {services.Regions.Count} sprites rasterised");
@@ -269,7 +299,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
             World.Pointer.PressKey("Escape");
         }
 
-        if (keys.IsKeyDown(Keys.F11) && !_keys.IsKeyDown(Keys.F11))
+        if (keys.IsKeyDown(Keys.F11) && !_keys.IsKeyDown(Keys.F11) && !_lock!.IsLocked)
         {
             _graphics.ToggleFullScreen();
         }

@@ -4,6 +4,8 @@ using TinyCafe.Engine.Animation;
 using TinyCafe.Engine.Audio;
 using TinyCafe.Engine.Rendering;
 
+using TinyCafe.Engine.Core;
+
 namespace TinyCafe.Engine.Content;
 
 /// <summary>
@@ -16,6 +18,7 @@ public sealed class ContentLibrary
 {
     private readonly ConcurrentDictionary<Type, Func<ContentLibrary, string, object?>> _loaders = new();
     private readonly ConcurrentDictionary<(Type Type, string Name), object> _loaded = new();
+    private readonly List<Func<IReadOnlyList<SceneObject>, IEnumerable<(string ObjectName, string Problem)>>> _sceneRules = [];
 
     /// <param name="rootPath">The content folder itself (holding scenes/, prefabs/, art/ and so on).</param>
     public ContentLibrary(string rootPath)
@@ -76,6 +79,15 @@ public sealed class ContentLibrary
         where T : class => _loaders[typeof(T)] = loader;
 
     public bool HasLoader(Type assetType) => _loaders.ContainsKey(assetType);
+
+    /// <summary>
+    /// Adds a rule every scene must keep, checked by <see cref="ContentValidator"/> on each scene's built objects: it
+    /// names the root object at fault and the problem (say, a camera without a component the game needs everywhere).
+    /// </summary>
+    public void AddSceneRule(Func<IReadOnlyList<SceneObject>, IEnumerable<(string ObjectName, string Problem)>> rule) => _sceneRules.Add(rule);
+
+    /// <summary>The rules added with <see cref="AddSceneRule"/>.</summary>
+    public IReadOnlyList<Func<IReadOnlyList<SceneObject>, IEnumerable<(string ObjectName, string Problem)>>> SceneRules => _sceneRules;
 
     /// <summary>The asset of this type and name, loaded once; null when there is none.</summary>
     public T? Load<T>(string name)

@@ -184,6 +184,10 @@ internal sealed partial class ValueReader(ContentLibrary library, ProblemLog pro
         return true;
     }
 
+    /// <summary>Reports a problem the content still loads with.</summary>
+    private void Warn(YamlNode node, in Site site, string problem) =>
+        problems.Warn(site.File, Line(node), site.Owner.Path, site.Member.Length == 0 ? problem : $"{site.Member}: {problem}");
+
     public bool Fail(YamlNode node, in Site site, string problem)
     {
         problems.Add(site.File, Line(node), site.Owner.Path, site.Member.Length == 0 ? problem : $"{site.Member}: {problem}");
@@ -321,18 +325,32 @@ internal sealed partial class ValueReader(ContentLibrary library, ProblemLog pro
             return false;
         }
 
+        string? broken = null;
         try
         {
             value = library.Load(type, name);
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or FormatException or AnimationFormatException)
         {
-            return Fail(node, site, $"{AssetKind(type)} '{name}' is broken: {e.Message}");
+            broken = $"{AssetKind(type)} '{name}' is broken: {e.Message}";
         }
 
         if (value is not null)
         {
             return true;
+        }
+
+        // A picture that is missing or unreadable never keeps a scene from loading: it is drawn as the placeholder.
+        if (type == typeof(Sprite) && ContentLibrary.IsPlainName(name))
+        {
+            Warn(node, site, broken ?? $"no sprite '{name}' ({library.DisplayPath(library.ArtFilePath(name))} is missing)");
+            value = Sprite.Placeholder(name);
+            return true;
+        }
+
+        if (broken is not null)
+        {
+            return Fail(node, site, broken);
         }
 
         var file = type == typeof(Sprite) ? library.ArtFilePath(name)

@@ -34,5 +34,8 @@ public abstract class Controller : Component
 
     protected void Log(string line) => World.Log.Write(line);
 
+    /// <summary>A routine line (a step or event, not a problem): shown only in a verbose log.</summary>
+    protected void Trace(string line) => World.Log.Trace(line);
+
     protected SceneObject? Find(string nameOrPath) => World.Find(nameOrPath);
 }

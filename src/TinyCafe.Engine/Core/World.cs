@@ -91,6 +91,20 @@ public sealed class World
     public void Step(float deltaSeconds)
     {
         _current = this;
+        // Store writes made during the frame are written once, at its end.
+        Store.BeginFrame();
+        try
+        {
+            RunFrame(deltaSeconds);
+        }
+        finally
+        {
+            Store.EndFrame();
+        }
+    }
+
+    private void RunFrame(float deltaSeconds)
+    {
         var unscaled = Math.Clamp(deltaSeconds, 0f, GameTime.MaximumDeltaTime);
         Time.FrameCount++;
         Time.UnscaledDeltaTime = unscaled;

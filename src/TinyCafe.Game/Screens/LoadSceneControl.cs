@@ -66,7 +66,7 @@ public sealed class LoadSceneControl : Controller
         toBeloadScene = str;
         SceneCalls.RemoveBannerAd();
         winParticle?.SetActive(false);
-        Log("Init called");
+        Trace("Init called");
         ShowLoadPanel();
         CallIntilAd();
     }

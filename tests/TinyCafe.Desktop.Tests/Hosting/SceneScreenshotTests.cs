@@ -47,6 +47,28 @@ public sealed class SceneScreenshotTests(GraphicsFixture graphics) : IDisposable
         Assert.True(DistinctColours(offscreen.ReadPixels()) >= 16, $"scene \"{scene}\" drew a blank picture{Environment.NewLine}{log}");
     }
 
+    [Fact]
+    public void AFourByThreePictureIsLetterboxedAsTheWindowIs()
+    {
+        const int width = 1024, height = 768;
+        var log = new StringWriter();
+        using var session = GameSession.Create(new HostOptions { DataDirectory = _dataFolder, Mute = true, Width = width, Height = height }, log);
+        Assert.True(session.Start("Home"), log.ToString());
+        var picture = Letterbox.Fit(width, height);
+        session.FitScreen(picture.Width, picture.Height);
+        session.World.Step(PlaythroughRunner.HeadlessFrameTime);
+
+        using var services = new GraphicsServices(graphics.Device, new SvgRasterizer(log.WriteLine), session.ArtFolder!,
+            new FontFinder(log.WriteLine).Find(), log.WriteLine);
+        using var offscreen = WindowPicture.Render(graphics.Device, services.Renderer, session.World, width, height);
+        var pixels = offscreen.ReadPixels();
+
+        Assert.Equal((0, 96, 1024, 576), (picture.X, picture.Y, picture.Width, picture.Height));
+        Assert.Equal(width * height, pixels.Length);
+        Assert.All([pixels[width / 2], pixels[(height - 1) * width + width / 2]], bar => Assert.Equal(WindowPicture.Bars, bar));
+        Assert.NotEqual(WindowPicture.Bars, pixels[(height / 2) * width + width / 2]);
+    }
+
     public void Dispose() => Directory.Delete(_dataFolder, recursive: true);
 
     private static int DistinctColours(Color[] pixels)
