@@ -265,6 +265,20 @@ public sealed class World
 
     public void Destroy(Component component) => Lifecycle.MarkForDestroy(component);
 
+    /// <summary>The object kept across scene changes (see <see cref="DontDestroyOnLoad"/>) with this name, or null.</summary>
+    public SceneObject? FindKept(string name)
+    {
+        foreach (var root in Persistent.Roots)
+        {
+            if (root.Name == name && !root.IsDestroyed)
+            {
+                return root;
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>Keeps a root object when the scene changes.</summary>
     public void DontDestroyOnLoad(SceneObject obj)
     {
