@@ -41,13 +41,13 @@ public sealed partial class MakingManager
 
     public void changeGarlish(SceneObject obj, SceneObject collision)
     {
-        CountKind(ref b1, collision);
+        b1 = CountKind(b1, collision);
         ShowPart(collision, GarnishChild, garlishSprites, obj);
     }
 
     public void changePaste(SceneObject obj, SceneObject collision)
     {
-        CountKind(ref b2, collision);
+        b2 = CountKind(b2, collision);
         var paste = ShowPart(collision, PasteChild, PasteSprites1, obj);
         if (paste is not null && ItemIndex(obj, PasteSprites2) is { } n)
         {
@@ -57,7 +57,7 @@ public sealed partial class MakingManager
 
     public void changeTop(SceneObject obj, SceneObject collision)
     {
-        CountKind(ref b3, collision);
+        b3 = CountKind(b3, collision);
         ShowPart(collision, TopChild, TopSprites, obj);
     }
 
@@ -94,12 +94,11 @@ public sealed partial class MakingManager
         Show(cake3Making, false);
     }
 
-    /// <summary>The first item of a kind counts once towards the tick; every item bursts a star on the dish.</summary>
-    private void CountKind(ref bool used, SceneObject collision)
+    /// <summary>The first item of a kind counts once towards the tick; every item bursts a star on the dish. True: the kind is used.</summary>
+    private bool CountKind(bool used, SceneObject collision)
     {
         if (!used)
         {
-            used = true;
             decoCounter += 1;
             if (decoCounter > KindsForTick)
             {
@@ -108,6 +107,7 @@ public sealed partial class MakingManager
         }
 
         PlayStarAt(collision);
+        return true;
     }
 
     /// <summary>Shows the dish's part <paramref name="child"/> with the picture the item's name numbers.</summary>

@@ -3,6 +3,7 @@ using System.Numerics;
 using TinyCafe.Engine.Core;
 using TinyCafe.Engine.Rendering;
 using TinyCafe.Engine.Timing;
+using TinyCafe.Game.Interaction;
 
 namespace TinyCafe.Game.Levels.Kitchen;
 
@@ -19,6 +20,10 @@ public sealed partial class MakingManager
     public const float MixDone = 0.98f;
 
     private const float BowlAsideDelay = 2f;
+
+    private readonly Rubbing _mixing = new();
+
+    private static readonly RubStage Stirring = new() { BarFactor = MixStep, EndAt = MixDone };
 
     private static readonly Vector3 BowlAsideScale = new(0.63f, 0.63f, 1f);
     private static readonly Vector3 GlassOverStove = new(0f, 1f, 0f);
@@ -38,14 +43,11 @@ public sealed partial class MakingManager
         }
 
         statusSlider.GameObject.SetActive(true);
-        fillValue = Lerp(fillValue, 1f, MixStep);
-        statusSlider.Value = fillValue;
-        var batter = Complete1.GetComponent<SpriteRenderer>()!;
-        cl = batter.Color;
-        alphaValue = Lerp(cl.A, 1f, MixStep);
-        cl = cl with { A = alphaValue };
-        batter.Color = cl;
-        if (fillValue < MixDone)
+        var result = _mixing.Rub(Stirring);
+        statusSlider.Value = _mixing.Shown;
+        alphaValue = RubAlpha.Toward(Complete1, 1f, MixStep);
+        cl = Complete1.GetComponent<SpriteRenderer>()!.Color;
+        if (result != RubResult.StageDone)
         {
             return;
         }
@@ -70,7 +72,7 @@ public sealed partial class MakingManager
         StartSequence(bowlSequence);
         makingCounter = 0;
         alphaValue = 0f;
-        fillValue = 0f;
+        _mixing.Value = 0f;
         statusSlider.Value = 0f;
         statusSlider.GameObject.SetActive(false);
     }
@@ -124,5 +126,4 @@ public sealed partial class MakingManager
         MakingBowl.Transform.LocalScale = BowlAsideScale;
     }
 
-    private static float Lerp(float a, float b, float t) => a + (b - a) * Math.Clamp(t, 0f, 1f);
 }

@@ -73,14 +73,6 @@ public sealed partial class MakingManager
         SetCollider(obj, true);
     }
 
-    private static void SetAlpha(SceneObject obj, float alpha)
-    {
-        if (obj.GetComponent<SpriteRenderer>() is { } renderer)
-        {
-            renderer.Color = renderer.Color with { A = alpha };
-        }
-    }
-
     private static void SetSortingOrder(SceneObject? obj, int order)
     {
         if (obj?.GetComponent<SpriteRenderer>() is { } renderer)

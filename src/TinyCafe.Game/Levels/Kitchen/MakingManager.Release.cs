@@ -4,6 +4,12 @@ namespace TinyCafe.Game.Levels.Kitchen;
 
 public sealed partial class MakingManager
 {
-    /// <summary>Lets the child drag the object again (its drag is no longer stopped).</summary>
-    private static void ReleaseDrag(SceneObject obj) => _ = obj;
+    /// <summary>The object can be dragged by the finger again (its drag is no longer stopped).</summary>
+    private static void ReleaseDrag(SceneObject obj)
+    {
+        if (obj.GetComponent<KitchenDrag>() is { } drag)
+        {
+            drag.isStop = false;
+        }
+    }
 }

@@ -4,6 +4,7 @@ using TinyCafe.Engine.Audio;
 using TinyCafe.Engine.Core;
 using TinyCafe.Engine.Rendering;
 using TinyCafe.Engine.UI;
+using TinyCafe.Game.Interaction;
 using TinyCafe.Game.Screens;
 
 namespace TinyCafe.Game.Levels.Kitchen;
@@ -148,48 +149,69 @@ public sealed partial class MakingManager : Controller
     public SceneObject? GameComplete;
     public LoadSceneControl? ld;
 
-    public SceneObject chefParent = null!;
-    public Animator ChefAnimator = null!;
-    public int makingCounter;
+    public SceneObject chefParent { get; private set; } = null!;
+    public Animator ChefAnimator { get; private set; } = null!;
+
+    /// <summary>The entry of the current recipe that is poured next; 0 again when mixing ends and when a dish starts.</summary>
+    public int makingCounter { get; private set; }
 
     /// <summary>0 until the first milk of the second kitchen has been poured, then 12.</summary>
-    public int gt;
+    public int gt { get; private set; }
 
-    public int CakeCounter = 1;
-    public int CakeCounter2 = 1;
-    public int f;
-    public int CreamCounter;
-    public int fr;
-    public int co;
-    public int decoCounter;
-    public bool b1;
-    public bool b2;
-    public bool b3;
-    public int sliceCounter;
-    public float fillValue;
-    public float alphaValue;
-    public Color cl;
+    /// <summary>The mould to be placed next: 1 the first, 2 the second, 3 both placed.</summary>
+    public int CakeCounter { get; private set; } = 1;
+
+    /// <summary>The mould the first oven button takes out next.</summary>
+    public int CakeCounter2 { get; private set; } = 1;
+
+    /// <summary>Bakes that ended with the first oven button; at 2 every later bake ends with the second.</summary>
+    public int f { get; private set; }
+
+    /// <summary>Creamed layers, and on the first cake the stacked ones too.</summary>
+    public int CreamCounter { get; private set; }
+
+    /// <summary>Layers stacked on "Cake3".</summary>
+    public int fr { get; private set; }
+
+    /// <summary>Dishes finished.</summary>
+    public int co { get; private set; }
+
+    /// <summary>Decoration kinds used so far.</summary>
+    public int decoCounter { get; private set; }
+
+    public bool b1 { get; private set; }
+    public bool b2 { get; private set; }
+    public bool b3 { get; private set; }
+
+    /// <summary>Slices of the current fruit put into the bowl.</summary>
+    public int sliceCounter { get; private set; }
+
+    /// <summary>The mixing bar's value.</summary>
+    public float fillValue => _mixing.Value;
+
+    /// <summary>The batter's alpha while mixing, and its colour.</summary>
+    public float alphaValue { get; private set; }
+
+    public Color cl { get; private set; }
 
     private const float ChefStartScale = 0.45f;
     private const float ChefActiveDelay = 1.3f;
 
     private static readonly Vector3 HandAtDoor = new(-2.6f, 0.2f, 0f);
 
-    private static MakingManager? instance;
-
-    public static MakingManager? Instance => instance;
+    public static MakingManager? Instance => SceneService<MakingManager>.Instance;
 
     private bool InSecondKitchen => World.Scenes.ActiveName == SecondKitchen;
 
     protected override void Awake()
     {
-        instance = this;
+        SceneService<MakingManager>.Register(this);
         SceneCalls.ShowBanner();
     }
 
     protected override void Start()
     {
-        instance = this;
+        SceneService<MakingManager>.Register(this);
         CreamCounter = 0;
         Log("df " + 0);
         HandAnimation?.Play();
@@ -197,7 +219,7 @@ public sealed partial class MakingManager : Controller
         chefParent = Chef.Parent!;
         ChefAnimator = Chef.GetComponent<Animator>()!;
         Chef.SetActive(false);
-        Invoke(nameof(ChefActive), ChefActiveDelay);
+        Invoke(ChefActive, ChefActiveDelay);
         chefParent.Transform.LocalScale = new Vector3(ChefStartScale);
         statusSlider.GameObject.SetActive(false);
         DoorButton.Interactable = false;
@@ -217,4 +239,6 @@ public sealed partial class MakingManager : Controller
     public void Home() => SceneCalls.LoadDirect(SelectionScene);
 
     public void Repaly() => SceneCalls.LoadDirect(World.Scenes.ActiveName);
+
+    protected override void OnDestroy() => SceneService<MakingManager>.Forget(this);
 }

@@ -56,8 +56,13 @@ public class KitchenBakingTests
     [Fact]
     public void AMouldDroppedOnTheSpotWithBothPlacedStaysWhereItIsAndTheBatterIsStillOffered()
     {
-        Manager.CakeCounter = 3;
-        var dropped = new Vector3(0.3f, -2.2f, 0f);
+        Manager.MakingBowl.Transform.Position = Manager.bowlPlacingPoint.Transform.Position;
+        Manager.shapedBowlclick();
+        Manager.shapedBowlclick();
+        Assert.Equal(3, Manager.CakeCounter);
+        _kitchen.Run(2.5f);
+        Manager.Complete1.GetComponent<Engine.Physics.BoxCollider2D>()!.Enabled = false;
+        var dropped = new Vector3(-2.8f, -2.3f, 0f);
         Manager.shapeBowl.Transform.Position = dropped;
         Manager.shapedBowlclick();
         _kitchen.Run(0.95f);
@@ -72,6 +77,15 @@ public class KitchenBakingTests
     [Fact]
     public void ChocolatePoursTwoSecondsOnTheMouldThenTheStoveAndTheBatterFollow()
     {
+        for (var i = 0; i < 557; i++)
+        {
+            Manager.MixingCollide2();
+        }
+
+        _kitchen.Run(3.05f);
+        Assert.False(KitchenFixture.ColliderOn(Manager.MakingBowl));
+        Assert.False(KitchenFixture.ColliderOn(Manager.shappedPoint));
+        Assert.True(KitchenFixture.ColliderOn(Manager.Stove));
         Manager.shapedBowlclick2();
         Assert.True(Manager.Stove.ActiveSelf);
         Assert.True(Manager.WaterLayer2!.ActiveSelf);

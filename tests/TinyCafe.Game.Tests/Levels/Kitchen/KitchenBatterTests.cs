@@ -43,8 +43,7 @@ public class KitchenBatterTests
     [Fact]
     public void MixingEndsOnThe557thStirFromAnEmptyBar()
     {
-        Manager.makingCounter = 7;
-        var mixer = Manager.Cake1Tools[7];
+        var mixer = Manager.Cake1Tools[0];
         mixer.GetComponent<Engine.Physics.BoxCollider2D>()!.Enabled = true;
         Manager.SugarLayer.Transform.LocalScale = Vector3.One;
         Manager.MixingCollide();
@@ -57,7 +56,7 @@ public class KitchenBatterTests
         }
 
         Assert.True(Manager.fillValue < 0.98f);
-        Assert.Equal(7, Manager.makingCounter);
+        Assert.True(KitchenFixture.ColliderOn(mixer));
         Manager.MixingCollide();
         Assert.Equal(0f, Manager.fillValue);
         Assert.Equal(0, Manager.makingCounter);
@@ -94,7 +93,6 @@ public class KitchenBatterTests
     {
         var egg = Manager.Cake1Tools[6];
         egg.GetComponent<Engine.Physics.BoxCollider2D>()!.Enabled = true;
-        Manager.makingCounter = 6;
         Manager.EggCollide0(egg);
         Assert.True(KitchenFixture.Growing(Manager.CaramelLayer));
         _kitchen.Run(0.95f);

@@ -14,6 +14,10 @@ public class KitchenCakeTests
     [Fact]
     public void TheFirstCreamedLayerChangesNothingButTheCreamAndTheSecondOffersBothForTheStand()
     {
+        Manager.shapeBowl.Transform.Position = Manager.Stove.Transform.Position;
+        Manager.ShapedBowl2.SetActive(true);
+        Manager.ShapedBowl2.Transform.Position = Manager.shappedPoint.Transform.Position;
+        Manager.MakingBowl.Transform.Position = Manager.bowlPlacingPoint.Transform.Position;
         Manager.Cake1Collide(Manager.shapeBowl);
         Assert.False(KitchenFixture.ColliderOn(Manager.shapeBowl));
         _kitchen.Run(2.05f);
@@ -36,7 +40,7 @@ public class KitchenCakeTests
     [Fact]
     public void TheCandyIsOfferedOnceTheFirstLayerIsStackedAndOpensTheDecoration()
     {
-        Manager.CreamCounter = 2;
+        CreamBothLayers();
         var stand = _kitchen.Obj("Cake1");
         Manager.Cake1Layer1(stand);
         Assert.True(KitchenFixture.Child(stand, 0).ActiveSelf);
@@ -53,7 +57,10 @@ public class KitchenCakeTests
     [Fact]
     public void TheFifthCreamingStartsTheCountAgainAndOffersTheChocolateCakesLayer()
     {
-        Manager.CreamCounter = 4;
+        CreamBothLayers();
+        Manager.Cake1Layer1(_kitchen.Obj("Cake1"));
+        Manager.Cake1Layer2(_kitchen.Obj("Cake1"));
+        Assert.Equal(4, Manager.CreamCounter);
         Manager.Cake1Collide(Manager.shapeBowl);
         _kitchen.Run(2.05f);
         Assert.Equal(0, Manager.CreamCounter);
@@ -115,6 +122,19 @@ public class KitchenCakeTests
 
         Manager.decoDone();
         Assert.True(Manager.completePanel!.ActiveSelf);
+    }
+
+    /// <summary>Both moulds where the flow has them when the cream comes (the first on the stove spot, the second on the mould spot), creamed.</summary>
+    private void CreamBothLayers()
+    {
+        Manager.MakingBowl.Transform.Position = Manager.bowlPlacingPoint.Transform.Position;
+        Manager.shapeBowl.Transform.Position = Manager.Stove.Transform.Position;
+        Manager.ShapedBowl2.SetActive(true);
+        Manager.ShapedBowl2.Transform.Position = Manager.shappedPoint.Transform.Position;
+        Manager.Cake1Collide(Manager.shapeBowl);
+        _kitchen.Run(2.05f);
+        Manager.Cake1Collide(Manager.ShapedBowl2);
+        _kitchen.Run(2.05f);
     }
 
     private readonly record struct SceneObjectPair(Engine.Core.SceneObject First, Engine.Core.SceneObject Second);
