@@ -108,7 +108,7 @@ public sealed partial class MakingManager
 
     private void Cut(IEnumerator slices)
     {
-        Cake3Tools[Knife].GetComponent<Engine.Animation.SimpleAnimation>()?.Play();
+        Cake3Tools[Knife].GetComponentInChildren<Engine.Animation.SimpleAnimation>()?.Play();
         StartSequence(slices);
     }
 
