@@ -40,12 +40,7 @@ public sealed partial class MakingManager
     /// <summary>The common end of creaming a mould: the creamed layer shows, the tool goes home and the count decides what is offered.</summary>
     public void stopCream4(SceneObject cakeLayer)
     {
-        StarEffect.Transform.Position = cakeLayer.Transform.Position;
-        Show(ChildOf(cakeLayer, 1), true);
-        Show(ChildOf(cakeLayer, 0), false);
-        StarEffect.Play();
-        Show(ChildOf(Creame, 0), false);
-        SetRotation(Creame, 0f);
+        ShowCreamed(cakeLayer);
         SetSprite(ChildOf(cakeLayer, 0), Layer1);
         TweenTo(Creame, CreamPoint.Transform.Position);
         SetCollider(Creame, true);
@@ -134,14 +129,20 @@ public sealed partial class MakingManager
     private IEnumerator stopCream2(SceneObject cakeLayer)
     {
         yield return Wait.Seconds(PanCreamTime);
+        ShowCreamed(cakeLayer);
+        TweenTo(Creame, CreamPoint.Transform.Position);
+        Show(stoveBtn2, true);
+    }
+
+    /// <summary>The creamed layer shows in place of what was there, with a star; the cream tool stops pouring and stands up.</summary>
+    private void ShowCreamed(SceneObject cakeLayer)
+    {
         StarEffect.Transform.Position = cakeLayer.Transform.Position;
         Show(ChildOf(cakeLayer, 1), true);
         Show(ChildOf(cakeLayer, 0), false);
         StarEffect.Play();
         Show(ChildOf(Creame, 0), false);
         SetRotation(Creame, 0f);
-        TweenTo(Creame, CreamPoint.Transform.Position);
-        Show(stoveBtn2, true);
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using TinyCafe.Engine.Content;
 using TinyCafe.Engine.Core;
 using TinyCafe.Engine.Physics;
@@ -39,6 +40,22 @@ public sealed class KitchenFixture
         }
     }
 
+    /// <summary>A finger drag from <paramref name="from"/> to <paramref name="to"/> in world units, a step a frame, released there.</summary>
+    public void Drag(Vector3 from, Vector3 to, float seconds = 0.5f)
+    {
+        World.Pointer.Press(Screen(from));
+        World.Step(Frame);
+        var frames = (int)(seconds / Frame);
+        for (var i = 1; i <= frames; i++)
+        {
+            World.Pointer.Move(Screen(Vector3.Lerp(from, to, i / (float)frames)));
+            World.Step(Frame);
+        }
+
+        World.Pointer.Release(Screen(to));
+        World.Step(Frame);
+    }
+
     public static bool ColliderOn(SceneObject? obj) => obj?.GetComponent<BoxCollider2D>() is { Enabled: true };
 
     public static bool Pulsing(SceneObject obj) => obj.GetComponent<ScaleHelper>() is { Enabled: true };
@@ -51,4 +68,6 @@ public sealed class KitchenFixture
     public static float Alpha(SceneObject obj) => obj.GetComponent<SpriteRenderer>()!.Color.A;
 
     public static SceneObject Child(SceneObject obj, int index) => obj.Transform.GetChild(index).GameObject;
+
+    private Vector2 Screen(Vector3 world) => World.Pointer.Camera!.WorldToScreenPoint(world);
 }
