@@ -62,6 +62,13 @@ internal static class SceneCalls
     }
 
     /// <summary>
+    /// Goes on to the next scene of a story through the scene loader; while this build does not have that
+    /// scene yet, to <paramref name="fallbackScene"/> instead, so the Next button always leads somewhere.
+    /// </summary>
+    public static void LoadNextOrFallback(SceneObject? loader, string nextScene, string fallbackScene) =>
+        LoadThroughLoader(loader, World.Current.Scenes.Exists(nextScene) ? nextScene : fallbackScene);
+
+    /// <summary>
     /// Sends a link out through the scene's link opener, or, in a scene without one, through the same
     /// checks and parental gate directly, so that a privacy button is never silently dead.
     /// </summary>
