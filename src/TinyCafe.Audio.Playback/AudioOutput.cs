@@ -118,7 +118,7 @@ public sealed class AudioOutput : IDisposable
             if ((long)clip.FrameCount * clip.Channels * sizeof(short) > StreamAboveBytes)
             {
                 var queue = _createQueue(clip);
-                return new StreamedSound(queue, _bank.OpenStream(clip.Name), loops);
+                return new StreamedSound(queue, _bank.OpenStream(clip.Name), loops, () => _bank.OpenStream(clip.Name), _log);
             }
 
             if (!_effects.TryGetValue(clip.Name, out var effect))

@@ -26,6 +26,17 @@ public sealed class SoundStream : IDisposable
     /// <summary>The clip's name, length and kind.</summary>
     public SoundClip Clip { get; }
 
+    /// <summary>Bytes into the clip's sound of the next read (back to 0 after each wrap).</summary>
+    public long Position => _position;
+
+    /// <summary>Moves the next read to <paramref name="position"/> bytes into the clip's sound, kept within it.</summary>
+    /// <exception cref="IOException">The file could not be moved in.</exception>
+    public void Seek(long position)
+    {
+        _position = Math.Clamp(position, 0, _length);
+        _pcm.Position = _start + _position;
+    }
+
     /// <summary>
     /// Fills <paramref name="block"/> with the samples after the last read, going back to the start at the end when
     /// <paramref name="wrap"/> is set. Returns the bytes filled: fewer than asked only at the end of a read that does not wrap.

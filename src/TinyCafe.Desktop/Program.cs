@@ -1,6 +1,5 @@
 using TinyCafe.Desktop.Hosting;
 using TinyCafe.Desktop.Platform;
-using TinyCafe.Engine.Content;
 using TinyCafe.Engine.Scripting;
 using TinyCafe.Game;
 
@@ -94,7 +93,7 @@ public static class Program
             return 1;
         }
 
-        var problems = ContentValidator.ValidateAll(GameContent.Open(root));
+        var problems = Content.ContentCheck.Run(GameContent.Open(root));
         foreach (var problem in problems)
         {
             output.WriteLine(problem);

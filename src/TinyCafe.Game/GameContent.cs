@@ -1,8 +1,15 @@
 using TinyCafe.Engine.Content;
+using TinyCafe.Engine.Core;
+using TinyCafe.Engine.Rendering;
+using TinyCafe.Game.Effects;
 
 namespace TinyCafe.Game;
 
-/// <summary>Opens the game's content: the content library with the game's controllers known to scene files.</summary>
+/// <summary>
+/// Opens the game's content: the content library with the game's controllers known to scene files, and the rules
+/// every scene keeps (checked by <c>--validate</c>): its camera carries <see cref="AutoResolution"/>, so any scene,
+/// also one added later, is sized for a wide screen as the others are.
+/// </summary>
 public static class GameContent
 {
     /// <summary>The library at <paramref name="rootPath"/>, or the content folder found above the application when null.</summary>
@@ -10,6 +17,11 @@ public static class GameContent
     {
         var library = rootPath is null ? ContentLibrary.FindFromBaseDirectory() : new ContentLibrary(rootPath);
         library.RegisterComponentAssembly(typeof(GameContent).Assembly);
+        library.AddSceneRule(CamerasSizeThemselves);
         return library;
     }
+
+    private static IEnumerable<(string, string)> CamerasSizeThemselves(IReadOnlyList<SceneObject> roots) =>
+        roots.Where(root => root.GetComponent<Camera>() is not null && root.GetComponent<AutoResolution>() is null)
+            .Select(root => (root.Name, "a scene's camera carries AutoResolution (add '- AutoResolution' to its components), so a wide screen gets the closer view"));
 }

@@ -85,6 +85,42 @@ public sealed class StreamedVoiceTests : IDisposable
     }
 
     [Fact]
+    public void A_cached_clip_cut_short_while_it_plays_is_logged_made_again_and_goes_on_where_it_was()
+    {
+        var made = new SoundBank(_folder.Path, message => Assert.Fail(message)).Get("song").Pcm.ToArray();
+        using var output = Output(Bank("cached", made));
+        var voice = output.CreateVoice();
+        voice.Clip = "song";
+        voice.IsLooping = true;
+        voice.Play();
+        var queue = Assert.Single(_queues);
+        var file = Assert.Single(Directory.GetFiles(CacheFolder));
+        var fullLength = new FileInfo(file).Length;
+
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (queue.Handed.Count < made.Length * 2)
+        {
+            if (queue.Handed.Count > made.Length / 3 && new FileInfo(file).Length == fullLength && _log.Count == 0)
+            {
+                using var cut = new FileStream(file, FileMode.Open, FileAccess.Write, FileShare.ReadWrite);
+                cut.SetLength(fullLength / 2);
+            }
+
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(20), string.Join(Environment.NewLine, _log));
+            Wait(StreamedSound.BlockFrames / (double)SoundClip.SampleRate);
+            queue.PlayBlocks(1);
+            output.Update();
+            Thread.Sleep(1);
+        }
+
+        var expected = Enumerable.Range(0, queue.Handed.Count).Select(i => made[i % made.Length]).ToArray();
+        Assert.Equal(expected, queue.Handed.ToArray());
+        Assert.StartsWith("Sound \"song\" stopped reading while it played (", Assert.Single(_log));
+        Assert.EndsWith("making it again", _log[0]);
+        Assert.Equal(fullLength, new FileInfo(file).Length);
+    }
+
+    [Fact]
     public void Pause_resume_volume_and_stop_reach_a_streamed_clip()
     {
         using var output = Output(Bank("cached", []));

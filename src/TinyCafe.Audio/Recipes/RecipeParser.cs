@@ -1,4 +1,4 @@
-using YamlDotNet.Core;
+using TinyCafe.Shared;
 using YamlDotNet.RepresentationModel;
 
 namespace TinyCafe.Audio.Recipes;
@@ -39,14 +39,14 @@ public static class RecipeParser
     /// <summary>Reads recipe <paramref name="text"/>; <paramref name="source"/> names it in messages.</summary>
     public static SoundRecipe Parse(string text, string source)
     {
-        var stream = new YamlStream();
+        YamlStream stream;
         try
         {
-            stream.Load(new StringReader(text));
+            stream = YamlReading.Load(text);
         }
-        catch (YamlException error)
+        catch (YamlSyntaxException error)
         {
-            throw new RecipeException(source, (int)error.Start.Line, $"is not valid YAML: {error.Message}");
+            throw new RecipeException(source, error.Line, $"is not valid YAML: {error.Reason}");
         }
 
         if (stream.Documents.Count == 0)

@@ -30,6 +30,14 @@ internal static partial class SdlNative
     [LibraryImport(Library)]
     internal static partial void SDL_DelEventWatch(IntPtr filter, IntPtr userdata);
 
+    /// <summary>While grabbed, the window gets the keys the desktop would otherwise take (Alt+Tab, the system key).</summary>
+    [LibraryImport(Library)]
+    internal static partial void SDL_SetWindowKeyboardGrab(IntPtr window, int grabbed);
+
+    /// <summary>While grabbed, the pointer cannot leave the window (onto a second screen).</summary>
+    [LibraryImport(Library)]
+    internal static partial void SDL_SetWindowMouseGrab(IntPtr window, int grabbed);
+
     private static IntPtr Resolve(string name, Assembly assembly, DllImportSearchPath? searchPath)
     {
         if (name != Library)

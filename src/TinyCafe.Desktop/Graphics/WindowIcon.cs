@@ -37,7 +37,8 @@ public static class WindowIcon
         }
     }
 
-    private static byte[] Unpremultiply(ArraySegment<byte> premultiplied)
+    /// <summary>Straight-alpha copies of premultiplied pixels, as SDL's surfaces take them.</summary>
+    internal static byte[] Unpremultiply(ArraySegment<byte> premultiplied)
     {
         var straight = new byte[premultiplied.Count];
         for (var i = 0; i < premultiplied.Count; i += 4)

@@ -20,7 +20,11 @@ public static class CommandLine
                                a shape other than 16:9 is letterboxed as the window is
           --data-dir DIR       keep the saved progress in DIR instead of the user's data folder
           --mute               play no sound
-          --validate           check every scene and prefab, list the problems, exit non-zero if any
+          --verbose            log the game's routine steps and events too, not only problems
+          --kiosk              child lock: full screen, and leaving (close button, quit dialog) asks a
+                               grown-up question first; a grown-up can also turn it on in the settings
+          --validate           check all content (scenes, prefabs, pictures, animations, sounds, settings,
+                               sample feeds), list the problems, exit non-zero if any
           --help               show this text
         """;
 
@@ -46,8 +50,14 @@ public static class CommandLine
                 case "--mute":
                     options = options with { Mute = true };
                     break;
+                case "--kiosk":
+                    options = options with { Kiosk = true };
+                    break;
                 case "--validate":
                     options = options with { Validate = true };
+                    break;
+                case "--verbose":
+                    options = options with { Verbose = true };
                     break;
                 case "--help" or "-h":
                     options = options with { Help = true };

@@ -3,18 +3,22 @@ using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
 using TinyCafe.Desktop.Graphics;
 using TinyCafe.Desktop.Input;
+using TinyCafe.Desktop.Platform;
 using TinyCafe.Desktop.Rendering;
 using World = TinyCafe.Engine.Core.World;
 using TinyCafe.Engine.Scripting;
+using TinyCafe.Game.Screens;
 
 namespace TinyCafe.Desktop.Hosting;
 
 /// <summary>
 /// The game's window: steps the world with the real frame time, feeds it the pointer and the back key, and
-/// draws it letterboxed (see <see cref="Letterbox"/>). F11 toggles fullscreen. With a playthrough script the
-/// script moves on one frame after each world step and the window closes when it ends; with a screenshot
-/// file the scene is run headless-time to the moment asked for (after the script, when one is given, so a
-/// picture can show a state reached by taps), one picture is saved and the window closes.
+/// draws it letterboxed (see <see cref="Letterbox"/>). F11 toggles fullscreen, except under the child lock, which
+/// keeps the window full screen and asks the grown-up question before its close button closes it
+/// (see <see cref="WindowLock"/>). With a playthrough script the script moves on one frame after each world step
+/// and the window closes when it ends; with a screenshot file the scene is run headless-time to the moment asked
+/// for (after the script, when one is given, so a picture can show a state reached by taps), one picture is saved
+/// and the window closes.
 /// Lifecycle: construct, <see cref="Microsoft.Xna.Framework.Game.Run"/>, read <see cref="ExitCode"/>, dispose.
 /// </summary>
 public sealed class GameHost : Microsoft.Xna.Framework.Game
@@ -33,6 +37,8 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
     private readonly List<PointerSample> _samples = [];
     private GraphicsServices? _services;
     private SdlPointerWatch? _pointer;
+    private WindowLock? _lock;
+    private PointerLook? _pointerLook;
     private IEnumerator<object?>? _steps;
     private PlaythroughRunner? _runner;
     private Rectangle _viewport;
@@ -43,6 +49,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
     private bool _drewFirstPicture;
     private readonly GarbageBudget _garbage = new();
     private readonly FrameLimiter _limiter = new();
+    private readonly TerminationSignals _signals = new();
 
     /// <param name="firstScene">
     /// The first scene loading in the background, true once loaded; false when it could not be: the window still opens
@@ -85,6 +92,8 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         var fonts = _startup.Finish();
         _services = new GraphicsServices(GraphicsDevice, _startup.Rasterizer, _artFolder, fonts, log);
         _pointer = SdlPointerWatch.TryStart(log);
+        _lock = new WindowLock(_graphics, Window, log);
+        _pointerLook = new PointerLook(GraphicsDevice, _startup.Rasterizer, _artFolder, log);
         FitToWindow();
 
         if (_script is not null)
@@ -122,12 +131,19 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         }
 
         _pointer?.Dispose();
+        _pointerLook?.Dispose();
         _services?.Dispose();
         _session.Host.CancelVibration();
     }
 
     protected override void Update(GameTime gameTime)
     {
+        if (_signals.Received is { } signal && !_session.Host.QuitRequested)
+        {
+            World.Log.Write($"{TerminationSignals.NameOf(signal)} received: closing as the window does");
+            _session.Host.Quit();
+        }
+
         if (_session.Host.QuitRequested || _options.Screenshot is not null)
         {
             if (_session.Host.QuitRequested)
@@ -139,6 +155,8 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         }
 
         _meter.BeginPart();
+        _lock!.Hold(ChildLock.IsOn(World.Store));
+        _pointerLook!.Show(GrownUpsPanel.IsPointerLarge(World.Store));
         FitToWindow();
         FeedPointer();
         FeedKeys();
@@ -150,6 +168,18 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
             FinishScript();
             Exit();
         }
+    }
+
+    /// <summary>While the child lock is on, the window's close button asks the grown-up question instead of closing.</summary>
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        if (_pointer?.TakeCloseRequest() == true && !ChildLock.AllowsClose(World))
+        {
+            args.Cancel = true;
+            return;
+        }
+
+        base.OnExiting(sender, args);
     }
 
     private void FinishScript()
@@ -269,7 +299,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
             World.Pointer.PressKey("Escape");
         }
 
-        if (keys.IsKeyDown(Keys.F11) && !_keys.IsKeyDown(Keys.F11))
+        if (keys.IsKeyDown(Keys.F11) && !_keys.IsKeyDown(Keys.F11) && !_lock!.IsLocked)
         {
             _graphics.ToggleFullScreen();
         }

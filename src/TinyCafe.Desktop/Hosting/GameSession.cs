@@ -8,6 +8,7 @@ using TinyCafe.Engine.Scenes;
 using TinyCafe.Engine.Storage;
 using TinyCafe.Game;
 using TinyCafe.Game.Core;
+using TinyCafe.Game.Screens;
 
 namespace TinyCafe.Desktop.Hosting;
 
@@ -63,6 +64,7 @@ public sealed class GameSession : IDisposable
         }
 
         var host = new DesktopHostServices(Write);
+        ChildLock.Forced = options.Kiosk;
         // A playthrough sets and clears progress as it likes: unless told where, it gets a store of its own in
         // memory, so trying a script never touches a child's saved game.
         IPrefsStore store = options.DataDirectory is { } folder ? new FilePrefsStore(folder, Write)
@@ -83,7 +85,7 @@ public sealed class GameSession : IDisposable
             Host = host,
             Scenes = library is null ? new EmptySceneSource() : new ContentSceneSource(library),
         });
-        world.Log.AddSink(log.WriteLine);
+        world.Log.AddSink(log.WriteLine, routine: options.Verbose);
         foreach (var line in pending)
         {
             world.Log.Write(line);

@@ -1,10 +1,11 @@
+using TinyCafe.Desktop.Platform;
 using TinyCafe.Engine.Scripting;
 
 namespace TinyCafe.Desktop.Hosting;
 
 /// <summary>
 /// The game with no window: the engine at full speed, one frame of 1/60 s after another, until the script
-/// ends or, with no script, until the game quits.
+/// ends or, with no script, until the game quits or a TERM, HUP or INT signal asks it to.
 /// </summary>
 public static class HeadlessRun
 {
@@ -24,8 +25,15 @@ public static class HeadlessRun
             return PlaythroughRunner.RunHeadless(world, script, output) ? 0 : 1;
         }
 
+        using var signals = new TerminationSignals();
         while (!session.Host.QuitRequested)
         {
+            if (signals.Received is { } signal)
+            {
+                world.Log.Write($"{TerminationSignals.NameOf(signal)} received: closing");
+                break;
+            }
+
             world.Step(PlaythroughRunner.HeadlessFrameTime);
         }
 

@@ -23,10 +23,16 @@ public sealed record HostOptions
 
     public bool Mute { get; init; }
 
+    /// <summary>Start with the child lock on, whatever the grown-ups' setting says.</summary>
+    public bool Kiosk { get; init; }
+
     /// <summary>Check all content and exit.</summary>
     public bool Validate { get; init; }
 
     public bool Help { get; init; }
+
+    /// <summary>Routine lines (steps and events of the game) go to the error stream too, not only problems.</summary>
+    public bool Verbose { get; init; }
 
     /// <summary>The window's width in pixels at start, and the width of a screenshot.</summary>
     public int Width { get; init; } = GameHost.WindowWidth;

@@ -10,11 +10,14 @@ namespace TinyCafe.Desktop.Input;
 /// can keep the press position during a drag and its touch panel reports nothing on this platform, so the
 /// pointer is read here. One pointer at a time: while the mouse button is down fingers are ignored, and while
 /// a finger is down only that finger counts. Mouse events SDL makes up from fingers, and finger events it makes
-/// up from the mouse, are skipped so nothing arrives twice.
+/// up from the mouse, are skipped so nothing arrives twice. It also notes the window's close requests (its close
+/// button, or the desktop's close shortcut), which MonoGame turns into an exit like any other.
 /// Lifecycle: create after the window exists; <see cref="Drain"/> every frame; dispose before SDL shuts down.
 /// </summary>
 public sealed unsafe class SdlPointerWatch : IDisposable
 {
+    private const uint WindowEvent = 0x200;
+    private const byte WindowClose = 14;
     private const uint MouseMotion = 0x400;
     private const uint MouseButtonDown = 0x401;
     private const uint MouseButtonUp = 0x402;
@@ -29,6 +32,7 @@ public sealed unsafe class SdlPointerWatch : IDisposable
     private GCHandle _self;
     private bool _mouseDown;
     private long? _finger;
+    private int _closeRequests;
 
     private SdlPointerWatch()
     {
@@ -58,6 +62,9 @@ public sealed unsafe class SdlPointerWatch : IDisposable
             into.Add(sample);
         }
     }
+
+    /// <summary>Whether the window was asked to close since the last call.</summary>
+    public bool TakeCloseRequest() => Interlocked.Exchange(ref _closeRequests, 0) > 0;
 
     public void Dispose()
     {
@@ -91,6 +98,9 @@ public sealed unsafe class SdlPointerWatch : IDisposable
         var type = *(uint*)e;
         switch (type)
         {
+            case WindowEvent when e[12] == WindowClose:
+                Interlocked.Increment(ref _closeRequests);
+                break;
             case MouseMotion when *(uint*)(e + 12) != TouchMouseId && _finger is null:
                 _samples.Enqueue(new PointerSample(PointerSampleKind.Move, *(int*)(e + 20), *(int*)(e + 24), false));
                 break;

@@ -10,11 +10,14 @@ namespace TinyCafe.Desktop.Text;
 /// </summary>
 public sealed class FontFinder(Action<string>? log = null)
 {
-    /// <summary>Rounded, readable families first, then the common fallbacks; earlier is better.</summary>
+    /// <summary>
+    /// Rounded, readable families first, then the common fallbacks; earlier is better. Windows and macOS have no
+    /// fontconfig, and their font files are named after the family ("segoeui.ttf", "Arial.ttf").
+    /// </summary>
     public static readonly IReadOnlyList<string> PreferredFamilies =
     [
         "Andika", "Nunito", "Comfortaa", "Quicksand", "Baloo", "Varela Round", "Fredoka", "Ubuntu",
-        "DejaVu Sans", "Liberation Sans",
+        "DejaVu Sans", "Liberation Sans", "Segoe UI", "Arial",
     ];
 
     private const int MaxFallbacks = 2;

@@ -1,27 +1,19 @@
-using FontStashSharp;
 using FontStashSharp.Interfaces;
-using FontStashSharp.Rasterizers.StbTrueTypeSharp;
 
 namespace TinyCafe.Desktop.Text;
 
 /// <summary>
-/// Loads font files with FontStashSharp's own rasteriser and keeps every source it made, in loading order, so the
-/// renderer can ask which characters the loaded fonts have before FontStashSharp looks a glyph up (and caches it).
+/// Loads font files through <see cref="SkiaFontSource"/> (checked, then read by Skia) and keeps every source it made,
+/// in loading order, so the renderer can ask which characters the loaded fonts have before FontStashSharp looks a
+/// glyph up (and caches it). A file that cannot draw throws <see cref="InvalidDataException"/> with the reason.
 /// </summary>
-internal sealed class RecordingFontLoader(FontSystemSettings settings) : IFontLoader
+internal sealed class RecordingFontLoader : IFontLoader
 {
-    private readonly StbTrueTypeSharpLoader _rasteriser = new(new StbTrueTypeSharpSettings
-    {
-        KernelWidth = settings.KernelWidth,
-        KernelHeight = settings.KernelHeight,
-        UseOldRasterizer = settings.StbTrueTypeUseOldRasterizer,
-    });
-
     private readonly List<IFontSource> _sources = [];
 
     public IFontSource Load(byte[] data)
     {
-        var source = _rasteriser.Load(data);
+        var source = SkiaFontSource.Open(data, out var problem) ?? throw new InvalidDataException(problem);
         _sources.Add(source);
         return source;
     }

@@ -46,7 +46,7 @@ public sealed class TextRenderer : IDisposable
         _log = log ?? Console.Error.WriteLine;
         // Glyph pages of 512² (1 MB each, more are added when one fills) rather than one of 1024²: a scene's text fits one.
         var settings = new FontSystemSettings { PremultiplyAlpha = true, TextureWidth = 512, TextureHeight = 512 };
-        settings.FontLoader = _loader = new RecordingFontLoader(settings);
+        settings.FontLoader = _loader = new RecordingFontLoader();
         _fonts = new FontSystem(settings) { DefaultCharacter = ' ' };
         _unread = new Queue<string>(fontFiles);
         while (_loadedFiles.Count == 0 && _unread.TryDequeue(out var file))

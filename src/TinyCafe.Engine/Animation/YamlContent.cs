@@ -1,5 +1,6 @@
 using System.Globalization;
 using TinyCafe.Engine.Core;
+using TinyCafe.Shared;
 using YamlDotNet.Core;
 using YamlDotNet.RepresentationModel;
 
@@ -31,14 +32,14 @@ internal sealed class YamlContent
     public static (YamlContent Reader, YamlMappingNode Root) Open(string text, string file)
     {
         var reader = new YamlContent(file);
-        var stream = new YamlStream();
+        YamlStream stream;
         try
         {
-            stream.Load(new StringReader(text));
+            stream = YamlReading.Load(text);
         }
-        catch (YamlException e)
+        catch (YamlSyntaxException e)
         {
-            throw new AnimationFormatException(file, e.Start.Line, $"not valid YAML ({e.Message}).", e);
+            throw new AnimationFormatException(file, e.Line, $"not valid YAML ({e.Reason}).", e);
         }
 
         if (stream.Documents.Count == 0 || stream.Documents[0].RootNode is not YamlMappingNode root)

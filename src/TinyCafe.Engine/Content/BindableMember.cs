@@ -5,9 +5,10 @@ using TinyCafe.Engine.Core;
 namespace TinyCafe.Engine.Content;
 
 /// <summary>
-/// A field or property a scene file can set on a component: a public field, or a public property with a
-/// public setter. Read-only members holding a completion event or a list are filled in place. Names
-/// match exactly, or ignoring case when that picks a single member.
+/// A field or property a scene file can set on a component: a public field, a non-public field marked
+/// <see cref="AuthoredAttribute"/> (on the type or a base type), or a public property with a public setter.
+/// Read-only members holding a completion event or a list are filled in place. Names match exactly, or
+/// ignoring case when that picks a single member.
 /// </summary>
 internal sealed class BindableMember
 {
@@ -68,6 +69,17 @@ internal sealed class BindableMember
             if (!field.IsInitOnly || FillsInPlace(field.FieldType))
             {
                 exact[field.Name] = new BindableMember(field);
+            }
+        }
+
+        for (var declaring = type; declaring is not null; declaring = declaring.BaseType)
+        {
+            foreach (var field in declaring.GetFields(BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.DeclaredOnly))
+            {
+                if (field.IsDefined(typeof(AuthoredAttribute), inherit: false) && (!field.IsInitOnly || FillsInPlace(field.FieldType)))
+                {
+                    exact.TryAdd(field.Name, new BindableMember(field));
+                }
             }
         }
 

@@ -4,6 +4,8 @@ using TinyCafe.Engine.Animation;
 using TinyCafe.Engine.Audio;
 using TinyCafe.Engine.Rendering;
 
+using TinyCafe.Engine.Core;
+
 namespace TinyCafe.Engine.Content;
 
 /// <summary>
@@ -16,6 +18,12 @@ public sealed class ContentLibrary
 {
     private readonly ConcurrentDictionary<Type, Func<ContentLibrary, string, object?>> _loaders = new();
     private readonly ConcurrentDictionary<(Type Type, string Name), object> _loaded = new();
+    private readonly List<Func<IReadOnlyList<SceneObject>, IEnumerable<(string ObjectName, string Problem)>>> _sceneRules = [];
+    private readonly ConcurrentDictionary<string, Type[]> _keptTypes = new(StringComparer.Ordinal);
+
+    // Prefabs being built to learn their components, so a prefab that calls its own kept copy does not recurse.
+    [ThreadStatic]
+    private static HashSet<string>? _keptBuilding;
 
     /// <param name="rootPath">The content folder itself (holding scenes/, prefabs/, art/ and so on).</param>
     public ContentLibrary(string rootPath)
@@ -76,6 +84,57 @@ public sealed class ContentLibrary
         where T : class => _loaders[typeof(T)] = loader;
 
     public bool HasLoader(Type assetType) => _loaders.ContainsKey(assetType);
+
+    /// <summary>
+    /// Adds a rule every scene must keep, checked by <see cref="ContentValidator"/> on each scene's built objects: it
+    /// names the root object at fault and the problem (say, a camera without a component the game needs everywhere).
+    /// </summary>
+    public void AddSceneRule(Func<IReadOnlyList<SceneObject>, IEnumerable<(string ObjectName, string Problem)>> rule) => _sceneRules.Add(rule);
+
+    /// <summary>
+    /// The component types on the root of prefab <paramref name="prefabName"/>, which the object kept from it carries:
+    /// what a scene's call to a kept object is checked against. Null with <paramref name="problem"/> when there is no
+    /// such prefab or it cannot be built; null without one while that prefab is itself being built.
+    /// </summary>
+    internal Type[]? KeptComponentTypes(string prefabName, out string? problem)
+    {
+        problem = null;
+        if (_keptTypes.TryGetValue(prefabName, out var known))
+        {
+            return known;
+        }
+
+        if (!IsPlainName(prefabName) || !File.Exists(PrefabPath(prefabName)))
+        {
+            problem = $"no kept object '{prefabName}': kept objects are made from the prefab of their name ({DisplayPath(PrefabPath(prefabName))} is missing)";
+            return null;
+        }
+
+        _keptBuilding ??= new HashSet<string>(StringComparer.Ordinal);
+        if (!_keptBuilding.Add(prefabName))
+        {
+            return null;
+        }
+
+        try
+        {
+            var types = new SceneBuilder(this).BuildPrefab(prefabName).Components.Select(component => component.GetType()).ToArray();
+            _keptTypes[prefabName] = types;
+            return types;
+        }
+        catch (Scenes.SceneLoadException)
+        {
+            problem = $"kept object '{prefabName}' cannot be checked: its prefab is broken";
+            return null;
+        }
+        finally
+        {
+            _keptBuilding.Remove(prefabName);
+        }
+    }
+
+    /// <summary>The rules added with <see cref="AddSceneRule"/>.</summary>
+    public IReadOnlyList<Func<IReadOnlyList<SceneObject>, IEnumerable<(string ObjectName, string Problem)>>> SceneRules => _sceneRules;
 
     /// <summary>The asset of this type and name, loaded once; null when there is none.</summary>
     public T? Load<T>(string name)

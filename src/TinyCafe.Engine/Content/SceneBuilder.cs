@@ -4,6 +4,7 @@ using System.Text.RegularExpressions;
 using TinyCafe.Engine.Core;
 using TinyCafe.Engine.Scenes;
 using TinyCafe.Engine.UI;
+using TinyCafe.Shared;
 using YamlDotNet.Core;
 using YamlDotNet.RepresentationModel;
 using static TinyCafe.Engine.Content.YamlNodes;
@@ -107,6 +108,9 @@ internal sealed partial class SceneBuilder
         return root ?? throw new SceneLoadException($"{file}:1: prefab '{prefabName}' could not be built");
     }
 
+    /// <summary>The problems of the last build that did not stop it (pictures drawn as placeholders).</summary>
+    public IReadOnlyList<string> Warnings => _problems.Warnings();
+
     private void ThrowIfBroken()
     {
         if (_problems.Any)
@@ -132,12 +136,7 @@ internal sealed partial class SceneBuilder
     {
         try
         {
-            var stream = new YamlStream();
-            using (var text = File.OpenText(path))
-            {
-                stream.Load(text);
-            }
-
+            var stream = YamlReading.Load(File.ReadAllText(path));
             if (stream.Documents.Count == 0 || IsNull(stream.Documents[0].RootNode))
             {
                 _problems.Add(file, 1, null, "the file is empty");
@@ -152,27 +151,17 @@ internal sealed partial class SceneBuilder
 
             return stream.Documents[0].RootNode;
         }
-        catch (YamlException e)
+        catch (YamlSyntaxException e)
         {
-            _problems.Add(file, (int)e.Start.Line, null, $"bad YAML: {YamlPosition().Replace(e.Message, "")}");
+            _problems.Add(file, e.Line, null, $"bad YAML: {e.Reason}");
         }
-        catch (InvalidOperationException)
-        {
-            // The parser fails this way, with no position, when the text ends inside a flow list or mapping.
-            var lines = File.ReadLines(path).Count();
-            _problems.Add(file, Math.Max(lines, 1), null, "bad YAML: the file ends before its structure is complete (an unclosed '[' or '{'?)");
-        }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _problems.Add(file, 1, null, $"cannot be read: {e.Message}");
         }
 
         return null;
     }
-
-    /// <summary>YamlDotNet puts the position in front of its messages; ours already says where.</summary>
-    [GeneratedRegex(@"^\(Line: \d+, Col: \d+, Idx: \d+\) - \(Line: \d+, Col: \d+, Idx: \d+\): ")]
-    private static partial Regex YamlPosition();
 
     /// <summary>Builds one object entry under <paramref name="parent"/>; null when it is too broken to make.</summary>
     private SceneObject? BuildEntry(YamlNode node, Transform? parent, Source source, IReadOnlyList<Override> overrides)

@@ -184,6 +184,10 @@ internal sealed partial class ValueReader(ContentLibrary library, ProblemLog pro
         return true;
     }
 
+    /// <summary>Reports a problem the content still loads with.</summary>
+    private void Warn(YamlNode node, in Site site, string problem) =>
+        problems.Warn(site.File, Line(node), site.Owner.Path, site.Member.Length == 0 ? problem : $"{site.Member}: {problem}");
+
     public bool Fail(YamlNode node, in Site site, string problem)
     {
         problems.Add(site.File, Line(node), site.Owner.Path, site.Member.Length == 0 ? problem : $"{site.Member}: {problem}");
@@ -321,18 +325,32 @@ internal sealed partial class ValueReader(ContentLibrary library, ProblemLog pro
             return false;
         }
 
+        string? broken = null;
         try
         {
             value = library.Load(type, name);
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or FormatException or AnimationFormatException)
         {
-            return Fail(node, site, $"{AssetKind(type)} '{name}' is broken: {e.Message}");
+            broken = $"{AssetKind(type)} '{name}' is broken: {e.Message}";
         }
 
         if (value is not null)
         {
             return true;
+        }
+
+        // A picture that is missing or unreadable never keeps a scene from loading: it is drawn as the placeholder.
+        if (type == typeof(Sprite) && ContentLibrary.IsPlainName(name))
+        {
+            Warn(node, site, broken ?? $"no sprite '{name}' ({library.DisplayPath(library.ArtFilePath(name))} is missing)");
+            value = Sprite.Placeholder(name);
+            return true;
+        }
+
+        if (broken is not null)
+        {
+            return Fail(node, site, broken);
         }
 
         var file = type == typeof(Sprite) ? library.ArtFilePath(name)
@@ -420,35 +438,73 @@ internal sealed partial class ValueReader(ContentLibrary library, ProblemLog pro
         var ok = true;
         foreach (var key in entry.Children.Keys)
         {
-            if (key is not YamlScalarNode { Value: "target" or "call" or "arg" })
+            if (key is not YamlScalarNode { Value: "target" or "kept" or "call" or "arg" })
             {
-                ok = Fail(key, site, $"unknown key {Describe(key)} in a call (use target, call, arg)");
+                ok = Fail(key, site, $"unknown key {Describe(key)} in a call (use target or kept, call, arg)");
             }
         }
 
         var targetNode = Get(entry, "target");
+        var keptName = Text(entry, "kept");
         var operation = Text(entry, "call");
-        if (targetNode is null || operation is null)
+        if ((targetNode is null) == (keptName is null) || operation is null)
         {
-            return Fail(node, site, "a call needs both a target and a call");
+            return Fail(node, site, "a call needs a target (or kept, for an object kept from the first scene) and a call");
         }
 
-        if (!ok || !ReadReference(targetNode, site, out var found))
+        if (!ok)
         {
             return false;
         }
 
-        var target = (SceneObject)found!;
-        var kinds = target.Components.SelectMany(c => OperationDispatch.ArgumentKinds(c.GetType(), operation)).Distinct().ToArray();
-        if (kinds.Length == 0)
+        SceneObject? target = null;
+        CallArgKind[] kinds;
+        if (keptName is not null)
         {
-            return Fail(Get(entry, "call")!, site, $"no component of '{((YamlScalarNode)targetNode).Value}' has an operation '{operation}'");
+            var types = library.KeptComponentTypes(keptName, out var problem);
+            if (problem is not null)
+            {
+                return Fail(Get(entry, "kept")!, site, problem);
+            }
+
+            // While the prefab itself is being built its components are not known yet: any operation is taken.
+            kinds = types is null ? [CallArgKind.None] : types.SelectMany(t => OperationDispatch.ArgumentKinds(t, operation)).Distinct().ToArray();
+            if (kinds.Length == 0)
+            {
+                return Fail(Get(entry, "call")!, site, $"no component of kept '{keptName}' has an operation '{operation}'");
+            }
+        }
+        else
+        {
+            if (!ReadReference(targetNode!, site, out var found))
+            {
+                return false;
+            }
+
+            target = (SceneObject)found!;
+            kinds = target.Components.SelectMany(c => OperationDispatch.ArgumentKinds(c.GetType(), operation)).Distinct().ToArray();
+            if (kinds.Length == 0)
+            {
+                return Fail(Get(entry, "call")!, site, $"no component of '{((YamlScalarNode)targetNode!).Value}' has an operation '{operation}'");
+            }
+        }
+
+        void Add(CallArg arg)
+        {
+            if (keptName is not null)
+            {
+                calls.AddKept(keptName, operation, arg);
+            }
+            else
+            {
+                calls.Add(target, operation, arg);
+            }
         }
 
         var argNode = Get(entry, "arg");
         if (argNode is null)
         {
-            calls.Add(target, operation);
+            Add(CallArg.None);
             return true;
         }
 
@@ -457,7 +513,7 @@ internal sealed partial class ValueReader(ContentLibrary library, ProblemLog pro
             return false;
         }
 
-        calls.Add(target, operation, arg);
+        Add(arg);
         return true;
     }
 

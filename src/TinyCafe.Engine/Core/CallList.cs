@@ -2,7 +2,9 @@ namespace TinyCafe.Engine.Core;
 
 /// <summary>
 /// A completion event: an authored list of calls, each an operation on a target object with an optional
-/// argument, run in order. Missing targets are skipped; names no component answers are ignored.
+/// argument, run in order. A call's target is an object of the scene, or an object kept across scene changes
+/// named by its name and found when the call runs (made in the first scene, so a scene's own file cannot
+/// name it). Missing targets are skipped; names no component answers are ignored.
 /// </summary>
 public sealed class CallList
 {
@@ -13,6 +15,9 @@ public sealed class CallList
     public int Count => _calls.Count;
 
     public void Add(SceneObject? target, string operation, CallArg arg = default) => _calls.Add(new Call(target, operation, arg));
+
+    /// <summary>A call to the kept object named <paramref name="keptName"/>, looked up each time the list runs.</summary>
+    public void AddKept(string keptName, string operation, CallArg arg = default) => _calls.Add(new Call(null, operation, arg, keptName));
 
     public void Clear() => _calls.Clear();
 
@@ -29,7 +34,8 @@ public sealed class CallList
         for (var i = 0; i < _calls.Count; i++)
         {
             var call = _calls[i];
-            if (call.Target is not { IsDestroyed: false } target)
+            var found = call.Kept is { } kept ? World.CurrentOrNull?.FindKept(kept) : call.Target;
+            if (found is not { IsDestroyed: false } target)
             {
                 continue;
             }
@@ -52,12 +58,12 @@ public sealed class CallList
         foreach (var call in _calls)
         {
             var arg = call.Arg.Kind == CallArgKind.Object ? CallArg.Of(remap(call.Arg.Object)) : call.Arg;
-            copy._calls.Add(new Call(remap(call.Target), call.Operation, arg));
+            copy._calls.Add(call with { Target = remap(call.Target), Arg = arg });
         }
 
         return copy;
     }
 
-    /// <summary>One authored call.</summary>
-    public readonly record struct Call(SceneObject? Target, string Operation, CallArg Arg);
+    /// <summary>One authored call; <paramref name="Kept"/> names a kept object instead of a <paramref name="Target"/>.</summary>
+    public readonly record struct Call(SceneObject? Target, string Operation, CallArg Arg, string? Kept = null);
 }

@@ -18,6 +18,9 @@ public abstract class Controller : Component
     /// <summary>Calls <paramref name="operation"/> on this controller after <paramref name="delay"/> seconds of game time.</summary>
     public void Invoke(string operation, float delay) => World.Scheduler.Invoke(this, operation, delay);
 
+    /// <summary>Runs <paramref name="action"/> after <paramref name="delay"/> seconds of game time, unless this object is destroyed first.</summary>
+    public void Invoke(Action action, float delay) => World.Scheduler.Invoke(this, action, delay);
+
     public void InvokeRepeating(string operation, float delay, float rate) => World.Scheduler.InvokeRepeating(this, operation, delay, rate);
 
     /// <summary>Cancels this controller's pending calls of <paramref name="operation"/>, or all of them.</summary>
@@ -33,6 +36,9 @@ public abstract class Controller : Component
     public void StopSequences() => World.Scheduler.StopSequences(this);
 
     protected void Log(string line) => World.Log.Write(line);
+
+    /// <summary>A routine line (a step or event, not a problem): shown only in a verbose log.</summary>
+    protected void Trace(string line) => World.Log.Trace(line);
 
     protected SceneObject? Find(string nameOrPath) => World.Find(nameOrPath);
 }

@@ -91,6 +91,20 @@ public sealed class World
     public void Step(float deltaSeconds)
     {
         _current = this;
+        // Store writes made during the frame are written once, at its end.
+        Store.BeginFrame();
+        try
+        {
+            RunFrame(deltaSeconds);
+        }
+        finally
+        {
+            Store.EndFrame();
+        }
+    }
+
+    private void RunFrame(float deltaSeconds)
+    {
         var unscaled = Math.Clamp(deltaSeconds, 0f, GameTime.MaximumDeltaTime);
         Time.FrameCount++;
         Time.UnscaledDeltaTime = unscaled;
@@ -250,6 +264,20 @@ public sealed class World
     }
 
     public void Destroy(Component component) => Lifecycle.MarkForDestroy(component);
+
+    /// <summary>The object kept across scene changes (see <see cref="DontDestroyOnLoad"/>) with this name, or null.</summary>
+    public SceneObject? FindKept(string name)
+    {
+        foreach (var root in Persistent.Roots)
+        {
+            if (root.Name == name && !root.IsDestroyed)
+            {
+                return root;
+            }
+        }
+
+        return null;
+    }
 
     /// <summary>Keeps a root object when the scene changes.</summary>
     public void DontDestroyOnLoad(SceneObject obj)

@@ -21,6 +21,9 @@ public sealed class PointerEventData
     /// <summary>Screen position where the press began.</summary>
     public Vector2 PressPosition { get; internal set; }
 
+    /// <summary>The frontmost object under the pointer when it was pressed, whichever object up its hierarchy handles the events.</summary>
+    public SceneObject? PressedObject { get; internal set; }
+
     /// <summary>The object that took the press (its pointer-down or click handler), if any.</summary>
     public SceneObject? PointerPress { get; internal set; }
 

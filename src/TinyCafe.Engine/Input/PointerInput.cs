@@ -13,7 +13,9 @@ namespace TinyCafe.Engine.Input;
 /// <item>UI events go to the first object up the hierarchy that handles each: pointer-down on the press;
 /// begin-drag once the pointer is 10 screen pixels from where it was pressed, then drag on every frame it
 /// moved; on release pointer-up, a click when the release is over the same click handler and no drag
-/// began, then end-drag. World objects with colliders receive these too.</item>
+/// began, then end-drag. The pointer-up and drag handlers are the ones found when the press began, so a
+/// handler that lifts the pressed object elsewhere in the hierarchy keeps its drag. World objects with colliders
+/// receive these too.</item>
 /// <item>The world object pressed also gets <see cref="IWorldPointerHandler.OnMouseDown"/>, then
 /// <see cref="IWorldPointerHandler.OnMouseDrag"/> on every later frame while held, then
 /// <see cref="IWorldPointerHandler.OnMouseUp"/> and, when released over it, <see cref="IWorldPointerHandler.OnMouseUpAsButton"/>.</item>
@@ -34,6 +36,10 @@ public sealed class PointerInput
     private SceneObject? _pressHit;
     private SceneObject? _clickTarget;
     private SceneObject? _worldTarget;
+    private SceneObject? _upTarget;
+    private SceneObject? _beginDragTarget;
+    private SceneObject? _dragTarget;
+    private SceneObject? _endDragTarget;
 
     internal PointerInput(World world)
     {
@@ -156,6 +162,26 @@ public sealed class PointerInput
             _worldTarget = null;
         }
 
+        if (_upTarget == obj)
+        {
+            _upTarget = null;
+        }
+
+        if (_beginDragTarget == obj)
+        {
+            _beginDragTarget = null;
+        }
+
+        if (_dragTarget == obj)
+        {
+            _dragTarget = null;
+        }
+
+        if (_endDragTarget == obj)
+        {
+            _endDragTarget = null;
+        }
+
         if (LastClicked == obj)
         {
             LastClicked = null;
@@ -169,6 +195,11 @@ public sealed class PointerInput
         if (_data.PointerDrag == obj)
         {
             _data.PointerDrag = null;
+        }
+
+        if (_data.PressedObject == obj)
+        {
+            _data.PressedObject = null;
         }
     }
 
@@ -187,10 +218,13 @@ public sealed class PointerInput
         _worldTarget = isUi ? null : hit;
         _clickTarget = PointerEvents.FindHandler<IPointerClickHandler>(hit);
         _data.PressPosition = ScreenPosition;
+        _data.PressedObject = hit;
         _data.PointerPress = PointerEvents.FindHandler<IPointerDownHandler>(hit) ?? _clickTarget;
-        _data.PointerDrag = PointerEvents.FindHandler<IBeginDragHandler>(hit) ??
-                            PointerEvents.FindHandler<IDragHandler>(hit) ??
-                            PointerEvents.FindHandler<IEndDragHandler>(hit);
+        _upTarget = PointerEvents.FindHandler<IPointerUpHandler>(hit);
+        _beginDragTarget = PointerEvents.FindHandler<IBeginDragHandler>(hit);
+        _dragTarget = PointerEvents.FindHandler<IDragHandler>(hit);
+        _endDragTarget = PointerEvents.FindHandler<IEndDragHandler>(hit);
+        _data.PointerDrag = _beginDragTarget ?? _dragTarget ?? _endDragTarget;
         _data.Dragging = false;
         Describe(Vector2.Zero);
         if (isUi)
@@ -222,14 +256,12 @@ public sealed class PointerInput
             }
 
             _data.Dragging = true;
-            PointerEvents.Deliver<IBeginDragHandler>(PointerEvents.FindHandler<IBeginDragHandler>(_pressHit), _data,
-                static (h, d) => h.OnBeginDrag(d), "OnBeginDrag");
+            PointerEvents.Deliver<IBeginDragHandler>(_beginDragTarget, _data, static (h, d) => h.OnBeginDrag(d), "OnBeginDrag");
         }
 
         if (delta != Vector2.Zero)
         {
-            PointerEvents.Deliver<IDragHandler>(PointerEvents.FindHandler<IDragHandler>(_pressHit), _data,
-                static (h, d) => h.OnDrag(d), "OnDrag");
+            PointerEvents.Deliver<IDragHandler>(_dragTarget, _data, static (h, d) => h.OnDrag(d), "OnDrag");
         }
     }
 
@@ -247,8 +279,7 @@ public sealed class PointerInput
             PointerEvents.Deliver<IWorldPointerHandler>(worldTarget, _data, static (h, _) => h.OnMouseUpAsButton(), "OnMouseUpAsButton");
         }
 
-        PointerEvents.Deliver<IPointerUpHandler>(PointerEvents.FindHandler<IPointerUpHandler>(_pressHit), _data,
-            static (h, d) => h.OnPointerUp(d), "OnPointerUp");
+        PointerEvents.Deliver<IPointerUpHandler>(_upTarget, _data, static (h, d) => h.OnPointerUp(d), "OnPointerUp");
 
         if (!_data.Dragging && _clickTarget is not null && PointerEvents.FindHandler<IPointerClickHandler>(releaseHit) == _clickTarget)
         {
@@ -262,13 +293,16 @@ public sealed class PointerInput
 
         if (_data.Dragging)
         {
-            PointerEvents.Deliver<IEndDragHandler>(PointerEvents.FindHandler<IEndDragHandler>(_pressHit), _data,
-                static (h, d) => h.OnEndDrag(d), "OnEndDrag");
+            PointerEvents.Deliver<IEndDragHandler>(_endDragTarget, _data, static (h, d) => h.OnEndDrag(d), "OnEndDrag");
         }
 
         _pressHit = null;
         _clickTarget = null;
         _worldTarget = null;
+        _upTarget = null;
+        _beginDragTarget = null;
+        _dragTarget = null;
+        _endDragTarget = null;
         _data.Dragging = false;
     }
 

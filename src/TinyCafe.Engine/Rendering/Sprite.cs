@@ -11,6 +11,12 @@ public sealed class Sprite
 {
     public const float PixelsPerUnit = 100f;
 
+    /// <summary>
+    /// Stands in for the art of <paramref name="name"/> when its file is missing or unreadable: one world unit square,
+    /// which the host draws as its placeholder picture.
+    /// </summary>
+    public static Sprite Placeholder(string name) => new(name, PixelsPerUnit, PixelsPerUnit);
+
     public Sprite(string name, float pixelWidth, float pixelHeight, Vector2? pivot = null)
     {
         Name = name;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using TinyCafe.Shared;
 using YamlDotNet.Core;
 using YamlDotNet.RepresentationModel;
 
@@ -51,14 +52,14 @@ public sealed class PlaythroughScript
 
     public static PlaythroughScript Parse(string text, string file)
     {
-        var stream = new YamlStream();
+        YamlStream stream;
         try
         {
-            stream.Load(new StringReader(text));
+            stream = YamlReading.Load(text);
         }
-        catch (YamlException e)
+        catch (YamlSyntaxException e)
         {
-            throw new ScriptFormatException($"{file}:{e.Start.Line}: {e.Message}");
+            throw new ScriptFormatException($"{file}:{e.Line}: {e.Reason}");
         }
 
         if (stream.Documents.Count == 0 || stream.Documents[0].RootNode is not YamlMappingNode root)

@@ -2,8 +2,10 @@ namespace TinyCafe.Engine.Storage;
 
 /// <summary>
 /// The persistent key-value store: 32-bit integers, floats and strings under string keys. A read of a key
-/// that was never written, or that holds another kind, yields the default the reader passes. Every write
-/// is durable when the call returns.
+/// that was never written yields the default the reader passes; one that holds another kind is converted when
+/// nothing is lost (an int read as a string: 1100 gives "1100"), else it too yields the default. Every write
+/// is durable when the call returns, or, between <see cref="BeginFrame"/> and <see cref="EndFrame"/>, when the
+/// frame ends.
 /// </summary>
 public interface IPrefsStore
 {
@@ -24,4 +26,14 @@ public interface IPrefsStore
     void DeleteKey(string key);
 
     void DeleteAll();
+
+    /// <summary>A frame starts: changes may be held until <see cref="EndFrame"/>, so a burst of them is written once.</summary>
+    void BeginFrame()
+    {
+    }
+
+    /// <summary>The frame is over: any change held since <see cref="BeginFrame"/> is written now.</summary>
+    void EndFrame()
+    {
+    }
 }

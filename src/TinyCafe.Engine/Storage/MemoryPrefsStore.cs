@@ -1,25 +1,31 @@
 namespace TinyCafe.Engine.Storage;
 
-/// <summary>A store that lives only as long as the process: for tests and headless runs.</summary>
+/// <summary>A store that lives only as long as the process: for tests and headless runs. Reads as the file store does.</summary>
 public sealed class MemoryPrefsStore : IPrefsStore
 {
-    private readonly Dictionary<string, object> _values = [];
+    private readonly Dictionary<string, PrefsValue> _values = new(StringComparer.Ordinal);
 
-    public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+    public int GetInt(string key, int defaultValue = 0) => Read(key, PrefsKind.Int) is { } v ? v.Int : defaultValue;
 
-    public float GetFloat(string key, float defaultValue = 0f) => _values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0f) => Read(key, PrefsKind.Float) is { } v ? v.Float : defaultValue;
 
-    public string GetString(string key, string defaultValue = "") => _values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+    public string GetString(string key, string defaultValue = "") => Read(key, PrefsKind.String) is { } v ? v.String ?? "" : defaultValue;
 
-    public void SetInt(string key, int value) => _values[key] = value;
+    public void SetInt(string key, int value) => _values[key] = new PrefsValue(PrefsKind.Int, Int: value);
 
-    public void SetFloat(string key, float value) => _values[key] = value;
+    public void SetFloat(string key, float value) => _values[key] = new PrefsValue(PrefsKind.Float, Float: value);
 
-    public void SetString(string key, string value) => _values[key] = value;
+    public void SetString(string key, string value) => _values[key] = new PrefsValue(PrefsKind.String, String: value);
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
     public void DeleteKey(string key) => _values.Remove(key);
 
     public void DeleteAll() => _values.Clear();
+
+    private PrefsValue? Read(string key, PrefsKind kind) =>
+        !_values.TryGetValue(key, out var stored) ? null
+        : stored.Kind == kind ? stored
+        : PrefsConversion.TryConvert(stored, kind, out var converted) ? converted
+        : null;
 }

@@ -60,6 +60,12 @@ internal static class PrefsFileFormat
     /// <exception cref="JsonException">The text is not JSON or not shaped like a preferences file.</exception>
     public static Dictionary<string, PrefsValue> Read(ReadOnlyMemory<byte> bytes, List<string> badKeys)
     {
+        // An editor may save the file with a UTF-8 byte order mark; the JSON reader does not skip it by itself.
+        if (bytes.Span.StartsWith("\uFEFF"u8))
+        {
+            bytes = bytes[3..];
+        }
+
         using var document = JsonDocument.Parse(bytes);
         var root = document.RootElement;
         if (root.ValueKind != JsonValueKind.Object ||

@@ -28,6 +28,10 @@ public sealed class Scheduler
     public void InvokeRepeating(Component target, string operation, float delay, float rate) =>
         _calls.Add(new DelayedCall(target, operation, default, null, _world.Time.Time + Math.Max(0f, delay), Math.Max(rate, 1e-4f)));
 
+    /// <summary>Runs <paramref name="action"/> after <paramref name="delay"/> seconds unless <paramref name="owner"/>'s object is destroyed first; cancelled with the owner's other calls.</summary>
+    public void Invoke(Component owner, Action action, float delay) =>
+        _calls.Add(new DelayedCall(owner, "", default, action, _world.Time.Time + Math.Max(0f, delay), 0f));
+
     /// <summary>Runs an engine action after a delay of game time.</summary>
     public void After(float delay, Action action) =>
         _calls.Add(new DelayedCall(null, "", default, action, _world.Time.Time + Math.Max(0f, delay), 0f));
@@ -128,7 +132,10 @@ public sealed class Scheduler
         {
             if (call.Action is not null)
             {
-                call.Action();
+                if (call.Target is not { GameObject.IsDestroyed: true })
+                {
+                    call.Action();
+                }
             }
             else if (call.Target is { GameObject.IsDestroyed: false } target)
             {

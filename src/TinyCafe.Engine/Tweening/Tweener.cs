@@ -309,7 +309,7 @@ public sealed class Tweener
 
         // Marked before the call, so that a completion starting a new tween of this kind is not disturbed.
         Kill(tween);
-        MakeCall(tween.OnComplete, tween.OnComplete.Arg);
+        MakeCall(tween.OnComplete, tween.OnComplete.Arg, value);
     }
 
     private static Vector3 Read(Tween tween)
@@ -372,24 +372,31 @@ public sealed class Tweener
     {
         if (tween.OnUpdate.IsSet)
         {
-            MakeCall(tween.OnUpdate, tween.Kind == TweenKind.Value ? CallArg.Of(value) : tween.OnUpdate.Arg);
+            MakeCall(tween.OnUpdate, tween.Kind == TweenKind.Value ? CallArg.Of(value) : tween.OnUpdate.Arg, value);
         }
     }
 
-    private void MakeCall(in TweenCall call, in CallArg arg)
+    private void MakeCall(in TweenCall call, in CallArg arg, float value = 0f)
     {
-        if (!call.IsSet || call.Target!.IsDestroyed)
+        if (!call.IsSet || call.Target is { IsDestroyed: true })
         {
             return;
         }
 
         try
         {
-            call.Target.Call(call.Operation!, arg);
+            if (call.Action is { } action)
+            {
+                action(value);
+            }
+            else
+            {
+                call.Target!.Call(call.Operation!, arg);
+            }
         }
         catch (Exception e)
         {
-            _world.Log.Write($"Tween call {call.Operation} on '{call.Target.Path}' failed: {e.GetType().Name}: {e.Message}");
+            _world.Log.Write($"Tween call {call.Operation ?? "from code"} on '{call.Target?.Path ?? "(no owner)"}' failed: {e.GetType().Name}: {e.Message}");
         }
     }
 

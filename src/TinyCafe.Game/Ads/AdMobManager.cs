@@ -170,32 +170,32 @@ public sealed class AdMobManager : Controller, ILocalAdSurface
         switch (ad)
         {
             case AdEvent.BannerLoaded:
-                Log("Banner Loaded");
+                Trace("Banner Loaded");
                 _bannerRetry = FirstRetryDelay;
                 break;
             case AdEvent.BannerFailed:
-                Log("banner Failed to load");
+                Trace("banner Failed to load");
                 Retry(nameof(RequestBanner), ref _bannerRetry);
                 break;
             case AdEvent.BannerOpening:
-                Log("HandleAdOpened event received");
+                Trace("HandleAdOpened event received");
                 break;
             case AdEvent.BannerClosed:
-                Log("HandleAdClosed event received");
+                Trace("HandleAdClosed event received");
                 break;
             case AdEvent.BannerLeavingApplication:
-                Log("HandleAdLeavingApplication event received");
+                Trace("HandleAdLeavingApplication event received");
                 break;
             case AdEvent.InterstitialLoaded:
-                Log("Interstetial Loaded");
+                Trace("Interstetial Loaded");
                 _interstitialRetry = FirstRetryDelay;
                 break;
             case AdEvent.InterstitialFailed:
-                Log("interstetial Failed");
+                Trace("interstetial Failed");
                 Retry(nameof(RequestInterstitial), ref _interstitialRetry);
                 break;
             case AdEvent.InterstitialClosed:
-                Log("HandleAdClosed event received");
+                Trace("HandleAdClosed event received");
                 LoadSceneControl.Instance?.LoadSceneAfterAdMobAd();
                 break;
         }

@@ -19,6 +19,11 @@ public sealed class AdsXMLLoader : FeedLoader
         {
             GetGameSpr(moreGames[0].potImg);
         }
+        else
+        {
+            // The house-ad panel keeps its loading face and still lets the scene change go on.
+            Log($"Feed {urlXML} lists no games; no house ad to show");
+        }
     });
 
     public void GetGameSpr(string url) => FetchPicture(url, sprite => adPanelCtrl?.LoadGameSpr(sprite));

@@ -10,7 +10,8 @@ namespace TinyCafe.Game.Ads;
 /// The more-games panel: a two-page strip of small game pictures, each slot showing its spinner until
 /// the more-games feed delivers its picture, paged with arrow buttons and a two-state dot. For a second
 /// after each page change (and each right-arrow press) the close button cannot be pressed, so a tap
-/// aimed at an arrow does not close the panel mid-slide.
+/// aimed at an arrow does not close the panel mid-slide. A feed that lists no games shows the empty state
+/// instead (<see cref="ShowEmpty"/>): no tiles, no spinners, the optional <see cref="emptyObj"/>.
 /// </summary>
 public sealed class MoreGameControl : Controller
 {
@@ -37,6 +38,22 @@ public sealed class MoreGameControl : Controller
     public Button? CloseBtn;
 
     public bool isRightGroupVisible;
+
+    /// <summary>Shown instead of the strip when the feed lists no games; may be absent.</summary>
+    public SceneObject? emptyObj;
+
+    /// <summary>The feed lists no games: nothing will arrive, so no slot keeps spinning.</summary>
+    public void ShowEmpty()
+    {
+        foreach (var spinner in loadObjs)
+        {
+            spinner.SetActive(false);
+        }
+
+        content?.SetActive(false);
+        dot?.SetActive(false);
+        emptyObj?.SetActive(true);
+    }
 
     /// <summary>A picture from the feed for slot <paramref name="id"/>; pictures beyond the slots are dropped.</summary>
     public void LoadSmallSpr(int id, Sprite spr)

@@ -3,7 +3,7 @@ namespace TinyCafe.Game.Ads;
 /// <summary>
 /// Reads the more-games feed when its scene starts and hands every game's small picture, by position,
 /// to the more-games panel; all pictures are asked for at once and land in their own slots in whatever
-/// order they arrive.
+/// order they arrive. A feed with no games is logged and puts the panel in its empty state.
 /// </summary>
 public sealed class XMLLoader : FeedLoader
 {
@@ -16,6 +16,12 @@ public sealed class XMLLoader : FeedLoader
     public void DownloadAndSaveXML1() => FetchFeed<MoreGameInfo1>(urlXML1, FeedParser.ParseMoreGamesFeed, entries =>
     {
         moreGames1.AddRange(entries);
+        if (moreGames1.Count == 0)
+        {
+            Log($"Feed {urlXML1} lists no games; the more-games panel shows its empty state");
+            moregameCtrl?.ShowEmpty();
+        }
+
         LoadSmallSprs();
     });
 

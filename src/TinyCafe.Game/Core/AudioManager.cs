@@ -130,7 +130,7 @@ public sealed class AudioManager : Controller
 
     public void PlayBtnClickSnd(int n)
     {
-        Log("Btn Click");
+        Trace("Btn Click");
         btnClickSrc?.PlayOneShot(ClipAt(clips, n, nameof(clips)));
     }
 

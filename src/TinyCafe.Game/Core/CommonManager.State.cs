@@ -22,6 +22,9 @@ public static partial class CommonManager
     /// <summary>Width, in canvas units, of a button image sized by <see cref="SetSpriteG"/>.</summary>
     private const float ColumnButtonWidth = 130f;
 
+    /// <summary>The "level" flags the home screen showed last in this run; null before its first visit.</summary>
+    public static string? shownLevels;
+
     /// <summary>The sprite chosen for each dress-up part, by part index.</summary>
     public static Sprite?[] dress = new Sprite?[15];
 

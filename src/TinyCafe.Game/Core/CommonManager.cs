@@ -25,7 +25,7 @@ public static partial class CommonManager
         var old = world.Store.GetString(levelName, "");
         var updated = old + new string('0', Math.Max(levelCount, 0));
         world.Store.SetString(levelName, updated);
-        world.Log.Write("Add Level str " + updated);
+        world.Log.Trace("Add Level str " + updated);
     }
 
     /// <summary>Adds to the stored coin count (which may go below zero; nothing clamps it).</summary>

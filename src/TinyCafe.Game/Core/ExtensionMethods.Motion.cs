@@ -28,6 +28,17 @@ public static partial class ExtensionMethods
             Options(time, EaseType.Linear, LoopType.None, ScriptRef, onComplete, paramInt));
     }
 
+    /// <summary>
+    /// <see cref="moveTo(SceneObject, SceneObject, SceneObject, float, SceneObject?, string?, int?)"/> for code:
+    /// <paramref name="onComplete"/> runs when obj arrives.
+    /// </summary>
+    public static void moveTo(this SceneObject obj, SceneObject startPosObj, SceneObject endPosObj, float time, Action onComplete)
+    {
+        obj.SetActive(true);
+        obj.Transform.Position = startPosObj.Transform.Position;
+        MotionTweener(obj).MoveTo(obj, endPosObj.Transform.Position, Options(time, EaseType.Linear, LoopType.None, Then(onComplete, obj)));
+    }
+
     /// <summary>Places obj at <paramref name="startPosObj"/> (without activating it) and moves it to <paramref name="Position"/>, linear.</summary>
     public static void moveTo(this SceneObject obj, SceneObject startPosObj, Vector3 Position, float time,
         SceneObject? ScriptRef = null, string? onComplete = null)
@@ -62,6 +73,14 @@ public static partial class ExtensionMethods
         MotionTweener(obj).MoveTo(obj, endPosObj.Transform.Position, Options(time, easeType, LoopType.None, ScriptRef, onComplete, paramInt));
     }
 
+    /// <summary>The move of <see cref="moveToEffect(SceneObject, SceneObject, SceneObject, EaseType, float, SceneObject?, string?, int?)"/> for code: <paramref name="onComplete"/> runs on arrival.</summary>
+    public static void moveToEffect(this SceneObject obj, SceneObject startPosObj, SceneObject endPosObj, EaseType easeType, float time, Action onComplete)
+    {
+        obj.SetActive(true);
+        obj.Transform.Position = startPosObj.Transform.Position;
+        MotionTweener(obj).MoveTo(obj, endPosObj.Transform.Position, Options(time, easeType, LoopType.None, Then(onComplete, obj)));
+    }
+
     /// <summary><see cref="moveToEffect(SceneObject, SceneObject, SceneObject, EaseType, float, SceneObject?, string?, int?)"/> with the curve named as content names it.</summary>
     public static void moveToEffect(this SceneObject obj, SceneObject startPosObj, SceneObject endPosObj, string easeType, float time,
         SceneObject? ScriptRef = null, string? onComplete = null, int? paramInt = null) =>
@@ -73,6 +92,13 @@ public static partial class ExtensionMethods
     {
         obj.SetActive(true);
         MotionTweener(obj).MoveFrom(obj, startPosObj.Transform.Position, Options(time, easeType, LoopType.None, ScriptRef, onComplete, paramInt));
+    }
+
+    /// <summary>The move of <see cref="moveFromEffect(SceneObject, SceneObject, EaseType, float, SceneObject?, string?, int?)"/> for code: <paramref name="onComplete"/> runs on arrival.</summary>
+    public static void moveFromEffect(this SceneObject obj, SceneObject startPosObj, EaseType easeType, float time, Action onComplete)
+    {
+        obj.SetActive(true);
+        MotionTweener(obj).MoveFrom(obj, startPosObj.Transform.Position, Options(time, easeType, LoopType.None, Then(onComplete, obj)));
     }
 
     /// <summary><see cref="moveFromEffect(SceneObject, SceneObject, EaseType, float, SceneObject?, string?, int?)"/> with the curve named as content names it.</summary>
@@ -128,6 +154,14 @@ public static partial class ExtensionMethods
         obj.SetActive(true);
         obj.Transform.LocalScale = new Vector3(StartScale);
         MotionTweener(obj).ScaleTo(obj, new Vector3(endScale), Options(time, EaseType.Spring, LoopType.None, ScriptRef, onComplete, paramInt));
+    }
+
+    /// <summary>The pop of <see cref="popUp(SceneObject, float, float, float, SceneObject?, string?, int?)"/> for code: <paramref name="onComplete"/> runs when it has grown (or shrunk).</summary>
+    public static void popUp(this SceneObject obj, float StartScale, float endScale, float time, Action onComplete)
+    {
+        obj.SetActive(true);
+        obj.Transform.LocalScale = new Vector3(StartScale);
+        MotionTweener(obj).ScaleTo(obj, new Vector3(endScale), Options(time, EaseType.Spring, LoopType.None, Then(onComplete, obj)));
     }
 
     /// <summary>Scales obj to (<paramref name="x"/>, <paramref name="y"/>, <paramref name="z"/>), linear, without activating it.</summary>
@@ -204,14 +238,35 @@ public static partial class ExtensionMethods
             OnComplete = new TweenCall(ScriptRef, onComplete),
         });
 
+    /// <summary>
+    /// <see cref="ValueUpdate(SceneObject, float, float, float, SceneObject, string, string?)"/> for code:
+    /// <paramref name="onUpdate"/> gets the value after every step, <paramref name="onComplete"/> runs at the end.
+    /// </summary>
+    public static void ValueUpdate(this SceneObject obj, float fromValue, float toValue, float time, Action<float> onUpdate, Action? onComplete = null) =>
+        MotionTweener(obj).ValueTo(obj, fromValue, toValue, new TweenOptions
+        {
+            Time = time,
+            Ease = EaseType.Linear,
+            OnUpdate = TweenCall.OfValue(onUpdate, OwnerOf(onUpdate, obj)),
+            OnComplete = onComplete is null ? default : Then(onComplete, obj),
+        });
+
+    /// <summary>A completion from code, skipped once the controller whose method it is (else the moved object) is gone.</summary>
+    private static TweenCall Then(Action onComplete, SceneObject moved) => TweenCall.Of(onComplete, OwnerOf(onComplete, moved));
+
+    private static SceneObject OwnerOf(Delegate call, SceneObject moved) => (call.Target as Component)?.GameObject ?? moved;
+
     private static Tweener MotionTweener(SceneObject obj) => (obj.World ?? World.Current).Tweener;
 
-    private static TweenOptions Options(float time, EaseType curve, LoopType loop, SceneObject? scriptRef, string? onComplete, int? paramInt) => new()
+    private static TweenOptions Options(float time, EaseType curve, LoopType loop, SceneObject? scriptRef, string? onComplete, int? paramInt) =>
+        Options(time, curve, loop, new TweenCall(scriptRef, onComplete, paramInt is { } n ? CallArg.Of(n) : CallArg.None));
+
+    private static TweenOptions Options(float time, EaseType curve, LoopType loop, TweenCall onComplete) => new()
     {
         Time = time,
         Ease = curve,
         Loop = loop,
-        OnComplete = new TweenCall(scriptRef, onComplete, paramInt is { } n ? CallArg.Of(n) : CallArg.None),
+        OnComplete = onComplete,
     };
 
     private static EaseType CurveNamed(SceneObject obj, string name)

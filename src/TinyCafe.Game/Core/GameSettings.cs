@@ -1,4 +1,6 @@
 using System.Globalization;
+using TinyCafe.Game.Ads;
+using TinyCafe.Shared;
 using YamlDotNet.RepresentationModel;
 
 namespace TinyCafe.Game.Core;
@@ -45,34 +47,47 @@ public sealed record GameSettings
 
     public static GameSettings Current { get; set; } = new();
 
-    /// <summary>Reads the settings file; unknown keys and bad values are reported through <paramref name="log"/>.</summary>
-    public static GameSettings Load(string path, Action<string> log)
+    /// <summary>
+    /// Reads the settings file; every fault (not YAML, not a mapping, an unknown key, a bad value) is reported through
+    /// <paramref name="log"/> as "FILE:LINE: problem" (FILE is <paramref name="shownAs"/> when given), and the settings
+    /// it spoils keep their defaults.
+    /// </summary>
+    public static GameSettings Load(string path, Action<string> log, string? shownAs = null)
     {
         if (!File.Exists(path))
         {
             return new GameSettings();
         }
 
+        var shown = shownAs ?? path;
+        YamlStream stream;
         try
         {
-            var stream = new YamlStream();
-            using (var reader = File.OpenText(path))
-            {
-                stream.Load(reader);
-            }
-
-            if (stream.Documents.Count == 0 || stream.Documents[0].RootNode is not YamlMappingNode root)
-            {
-                return new GameSettings();
-            }
-
-            return Apply(new GameSettings(), root, path, log);
+            stream = YamlReading.Load(File.ReadAllText(path));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or YamlDotNet.Core.YamlException)
+        catch (YamlSyntaxException e)
         {
-            log($"Settings file {path} could not be read, using defaults: {e.Message}");
+            log($"{shown}:{e.Line}: not valid YAML ({e.Reason}); using the default settings");
             return new GameSettings();
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log($"Settings file {shown} could not be read, using defaults: {e.Message}");
+            return new GameSettings();
+        }
+
+        if (stream.Documents.Count == 0 || stream.Documents[0].RootNode is YamlScalarNode { Value: null or "" })
+        {
+            return new GameSettings();
+        }
+
+        if (stream.Documents[0].RootNode is not YamlMappingNode root)
+        {
+            log($"{shown}:{stream.Documents[0].RootNode.Start.Line}: settings are a mapping of 'key: value' lines; using the default settings");
+            return new GameSettings();
+        }
+
+        return Apply(new GameSettings(), root, shown, log);
     }
 
     private static GameSettings Apply(GameSettings settings, YamlMappingNode root, string path, Action<string> log)
@@ -80,11 +95,17 @@ public sealed record GameSettings
         foreach (var (keyNode, valueNode) in root.Children)
         {
             var key = (keyNode as YamlScalarNode)?.Value ?? "";
-            var value = (valueNode as YamlScalarNode)?.Value ?? "";
             var line = keyNode.Start.Line;
+            if (valueNode is not YamlScalarNode { Value: { } value })
+            {
+                settings = Unknown(settings, path, line, $"'{key}' takes a single value", log);
+                continue;
+            }
+
             settings = key switch
             {
-                "adProvider" => settings with { AdProvider = value },
+                "adProvider" when value is "offline" or AdMobManager.LocalProvider => settings with { AdProvider = value },
+                "adProvider" => Unknown(settings, path, line, $"unknown ad provider '{value}' (expected offline or {AdMobManager.LocalProvider})", log),
                 "adAppId" => settings with { AdAppId = value },
                 "bannerUnitId" => settings with { BannerUnitId = value },
                 "interstitialUnitId" => settings with { InterstitialUnitId = value },
@@ -106,7 +127,7 @@ public sealed record GameSettings
 
     private static float? Number(string value, string path, long line, Action<string> log)
     {
-        if (float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var number))
+        if (float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var number) && float.IsFinite(number))
         {
             return number;
         }

@@ -4,6 +4,8 @@ using TinyCafe.Engine.Core;
 using TinyCafe.Engine.Rendering;
 using TinyCafe.Engine.UI;
 
+using TinyCafe.Game.Interaction;
+
 namespace TinyCafe.Game.Core;
 
 /// <summary>
@@ -46,7 +48,7 @@ public sealed class SettingsManager : Controller
     public AudioManager? audioMngr;
 
     /// <summary>The manager of the current scene: the newest one created.</summary>
-    public static SettingsManager? Instance { get; private set; }
+    public static SettingsManager? Instance => SceneService<SettingsManager>.Instance;
 
     public void BtnClickSnd() => Play(audioMngr?.btnClickSrc);
 
@@ -250,11 +252,11 @@ public sealed class SettingsManager : Controller
         VolumeControl();
     }
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => SceneService<SettingsManager>.Register(this);
 
     protected override void Start()
     {
-        Instance = this;
+        SceneService<SettingsManager>.Register(this);
         btnsMask?.SetActive(false);
         Invoke(nameof(GetAudioManager), FindAudioDelay);
     }
@@ -269,13 +271,7 @@ public sealed class SettingsManager : Controller
         }
     }
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
-    }
+    protected override void OnDestroy() => SceneService<SettingsManager>.Forget(this);
 
     private static void Play(AudioSource? source) => source?.Play();
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using TinyCafe.Engine.Core;
+using TinyCafe.Game.Interaction;
 
 namespace TinyCafe.Game.Effects;
 
@@ -16,8 +17,8 @@ public sealed class Hand : Component
     /// <summary>The visible pointer image: the first child once the hand has started.</summary>
     public SceneObject? hand;
 
-    /// <summary>The newest hint hand, set when it is created and again when it starts.</summary>
-    public static Hand? Instance { get; private set; }
+    /// <summary>The newest hint hand of the running scene, set when it is created and again when it starts.</summary>
+    public static Hand? Instance => SceneService<Hand>.Instance;
 
     /// <summary>The newest hint hand, under the name some scenes' controllers use.</summary>
     public static Hand? instance => Instance;
@@ -40,11 +41,11 @@ public sealed class Hand : Component
         Transform.EulerAngles = new Vector3(x, y, z);
     }
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => SceneService<Hand>.Register(this);
 
     protected override void Start()
     {
-        Instance = this;
+        SceneService<Hand>.Register(this);
         if (Transform.ChildCount > 0)
         {
             hand = Transform.GetChild(0).GameObject;
@@ -53,4 +54,6 @@ public sealed class Hand : Component
         Transform.Position = RestPosition;
         HideHand();
     }
+
+    protected override void OnDestroy() => SceneService<Hand>.Forget(this);
 }

@@ -44,7 +44,7 @@ public sealed class Pulsate : Component
             return;
         }
 
-        World.Log.Write("p");
+        World.Log.Trace("p");
         var c = (float)Math.Cos(World.Time.UnscaledTime * speed);
         Transform.LocalScale = startScale + new Vector3(c * pulseScale);
     }

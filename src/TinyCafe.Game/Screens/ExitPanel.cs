@@ -5,7 +5,8 @@ namespace TinyCafe.Game.Screens;
 /// <summary>
 /// The quit dialog. The first one created is kept across every scene change for the rest of the game;
 /// a later copy (another object tagged "GameController" with an exit panel) destroys itself when it is
-/// created. In any scene the back key shows the dialog at once.
+/// created. In any scene the back key shows the dialog at once. While the child lock is on (<see cref="ChildLock"/>)
+/// its confirm button asks the grown-up question before the game ends.
 /// </summary>
 public sealed class ExitPanel : Controller
 {
@@ -39,16 +40,29 @@ public sealed class ExitPanel : Controller
     /// <summary>The dialog's cancel button: gone at once.</summary>
     public void ClosePanel() => panel?.SetActive(false);
 
-    /// <summary>The dialog's confirm button. A host that cannot quit is logged and the process ends anyway.</summary>
+    /// <summary>The dialog's confirm button; while the child lock is on, only after the grown-up question.</summary>
     public void ExitApplication()
+    {
+        var world = World;
+        if (ChildLock.IsOn(world.Store))
+        {
+            ParentalGate.Ask(world, () => Quit(world));
+            return;
+        }
+
+        Quit(world);
+    }
+
+    /// <summary>Ends the game. A host that cannot quit is logged and the process ends anyway.</summary>
+    internal static void Quit(World world)
     {
         try
         {
-            World.Host.Quit();
+            world.Host.Quit();
         }
         catch (Exception e)
         {
-            Log(e.ToString());
+            world.Log.Write(e.ToString());
             Environment.Exit(1);
         }
     }

@@ -42,6 +42,9 @@ public sealed class HomeManager : Controller
     public SceneObject?[] showGroup3 = [];
     public SceneObject? particleP;
 
+    /// <summary>Run in the lock pass when a level has opened since the screen last showed in this run: the celebration.</summary>
+    public CallList OnLevelOpened = new();
+
     /// <summary>The title's resting height, taken before it pops in.</summary>
     public float posY { get; private set; }
 
@@ -173,6 +176,13 @@ public sealed class HomeManager : Controller
             }
         }
 
+        // A level opened since the screen last showed in this run is celebrated once.
+        if (CommonManager.shownLevels is { } shown && curUnlockCount > new bool[shown.Length].CheckLevels(shown).Count(open => open))
+        {
+            OnLevelOpened.Invoke();
+        }
+
+        CommonManager.shownLevels = levelStr;
         levelFinishStr = Store.GetString(ProgressKeys.LevelFin, ProgressKeys.DefaultLevelFin);
         isLevelComplete = new bool[levelFinishStr.Length].CheckLevels(levelFinishStr);
         for (var i = 0; i < locks.Length && i < isLevelComplete.Length; i++)

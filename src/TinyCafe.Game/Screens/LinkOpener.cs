@@ -6,8 +6,8 @@ namespace TinyCafe.Game.Screens;
 /// <summary>
 /// The one way out of the game to the web: privacy page, store pages, house ads, more games, rating.
 /// Only https links leave; a store link ("market://details?id=X") becomes the store's web page for X.
-/// Anything else is refused and logged. Unless the build turns it off, a grown-up question
-/// (<see cref="ParentalGate"/>) stands between the tap and the browser.
+/// Anything else is refused and logged. Unless the build turns it off (and the child lock is off), a grown-up
+/// question (<see cref="ParentalGate"/>) stands between the tap and the browser.
 /// </summary>
 public static class LinkOpener
 {
@@ -54,7 +54,7 @@ public static class LinkOpener
             return false;
         }
 
-        if (settings.ParentalGate)
+        if (settings.ParentalGate || ChildLock.IsOn(world.Store))
         {
             ParentalGate.Ask(world, address);
         }

@@ -7,6 +7,8 @@ using TinyCafe.Engine.UI;
 using TinyCafe.Game.Ads;
 using TinyCafe.Game.Core;
 
+using TinyCafe.Game.Interaction;
+
 namespace TinyCafe.Game.Screens;
 
 /// <summary>
@@ -42,14 +44,8 @@ public sealed class LoadSceneControl : Controller
     public Text? OPTxt;
     public int txtC;
 
-    private static LoadSceneControl? _instance;
-
     /// <summary>The live one of the running world; one left behind by an earlier world (a test, a restart) does not count.</summary>
-    public static LoadSceneControl? Instance
-    {
-        get => _instance is { GameObject: { IsDestroyed: false } kept } && kept.World == World.CurrentOrNull ? _instance : null;
-        private set => _instance = value;
-    }
+    public static LoadSceneControl? Instance => SceneService<LoadSceneControl>.Instance;
 
     public static LoadSceneControl? instance => Instance;
 
@@ -66,7 +62,7 @@ public sealed class LoadSceneControl : Controller
         toBeloadScene = str;
         SceneCalls.RemoveBannerAd();
         winParticle?.SetActive(false);
-        Log("Init called");
+        Trace("Init called");
         ShowLoadPanel();
         CallIntilAd();
     }
@@ -141,11 +137,11 @@ public sealed class LoadSceneControl : Controller
         }
     }
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => SceneService<LoadSceneControl>.Register(this);
 
     protected override void Start()
     {
-        Instance = this;
+        SceneService<LoadSceneControl>.Register(this);
         if (loadPanel is not null)
         {
             SceneCalls.ShowBanner();
@@ -154,13 +150,7 @@ public sealed class LoadSceneControl : Controller
         HideLoadPanel();
     }
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
-    }
+    protected override void OnDestroy() => SceneService<LoadSceneControl>.Forget(this);
 
     private IEnumerator LoadAfter(float delay, string sceneName)
     {

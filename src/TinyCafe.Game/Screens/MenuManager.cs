@@ -92,7 +92,7 @@ public sealed class MenuManager : Controller
             var open = i < isLockOpened.Length && isLockOpened[i];
             if (!open)
             {
-                Log("False");
+                Trace("False");
             }
 
             locks[i]?.SetActive(!open);

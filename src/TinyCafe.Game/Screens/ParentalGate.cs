@@ -4,10 +4,11 @@ using TinyCafe.Engine.UI;
 namespace TinyCafe.Game.Screens;
 
 /// <summary>
-/// Stands between a tap and a link that leaves the game: a sum a small child cannot do ("7 + 5 = ?")
-/// with three big answers. The right answer opens the link; a wrong one or the close button just closes
-/// the gate. Each question is drawn from the world's random source. The overlay belongs to the scene it
-/// was asked in, so a scene change takes an unanswered gate away with it.
+/// Stands between a tap and what only a grown-up may do (open a link that leaves the game, change the
+/// grown-ups' settings, leave a locked game): a sum a small child cannot do ("7 + 5 = ?") with three big
+/// answers. The right answer does what was asked; a wrong one or the close button just closes the gate.
+/// Each question is drawn from the world's random source. The overlay belongs to the scene it was asked in,
+/// so a scene change takes an unanswered gate away with it.
 /// </summary>
 public sealed class ParentalGate : Controller
 {
@@ -19,13 +20,14 @@ public sealed class ParentalGate : Controller
 
     private readonly int[] _choices = new int[3];
     private bool _closed;
+    private Action? _onRight;
 
     public Text? question;
 
     /// <summary>The labels of the three answer buttons, in slot order.</summary>
     public Text[] answerLabels = [];
 
-    /// <summary>The address that opens on the right answer.</summary>
+    /// <summary>The address that opens on the right answer, when the gate was asked for a link.</summary>
     public string? PendingLink { get; private set; }
 
     public int Answer { get; private set; }
@@ -33,11 +35,30 @@ public sealed class ParentalGate : Controller
     /// <summary>The numbers on the answer buttons, in slot order.</summary>
     public IReadOnlyList<int> Choices => _choices;
 
+    /// <summary>The label on the button with the sum, where a grown-up taps (playthrough scripts do too).</summary>
+    public Text? RightAnswer => LabelWhere(choice => choice == Answer);
+
+    /// <summary>The label on the first button without the sum.</summary>
+    public Text? WrongAnswer => LabelWhere(choice => choice != Answer);
+
     /// <summary>Shows the gate for <paramref name="address"/> (a checked https address), building it if none is up.</summary>
     public static ParentalGate Ask(World world, string address)
     {
+        var gate = Ask(world, () => LinkOpener.OpenNow(world, address));
+        gate.PendingLink = address;
+        return gate;
+    }
+
+    /// <summary>
+    /// Shows the gate, building it if none is up; <paramref name="onRight"/> runs on the right answer. A gate
+    /// already up is asked again for this instead of what it was showing for.
+    /// </summary>
+    public static ParentalGate Ask(World world, Action onRight)
+    {
         var gate = OpenGate(world) ?? ParentalGateOverlay.Build(world);
-        gate.Pose(address);
+        gate.PendingLink = null;
+        gate._onRight = onRight;
+        gate.Pose();
         return gate;
     }
 
@@ -50,11 +71,11 @@ public sealed class ParentalGate : Controller
         }
 
         var right = slot >= 0 && slot < _choices.Length && _choices[slot] == Answer;
-        var link = PendingLink;
+        var onRight = _onRight;
         Close();
-        if (right && link is not null)
+        if (right)
         {
-            LinkOpener.OpenNow(World, link);
+            onRight?.Invoke();
         }
         else
         {
@@ -72,7 +93,14 @@ public sealed class ParentalGate : Controller
 
         _closed = true;
         PendingLink = null;
+        _onRight = null;
         World.Destroy(GameObject);
+    }
+
+    private Text? LabelWhere(Func<int, bool> pick)
+    {
+        var slot = Array.FindIndex(_choices, choice => pick(choice));
+        return slot >= 0 && slot < answerLabels.Length ? answerLabels[slot] : null;
     }
 
     private static ParentalGate? OpenGate(World world)
@@ -88,9 +116,8 @@ public sealed class ParentalGate : Controller
         return null;
     }
 
-    private void Pose(string address)
+    private void Pose()
     {
-        PendingLink = address;
         var random = World.Random;
         var a = random.Next(MinTerm, MaxTerm);
         var b = random.Next(MinTerm, MaxTerm);

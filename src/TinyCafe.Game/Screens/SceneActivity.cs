@@ -3,6 +3,7 @@ using TinyCafe.Engine.Core;
 using TinyCafe.Engine.Rendering;
 using TinyCafe.Engine.Tweening;
 using TinyCafe.Game.Core;
+using TinyCafe.Game.Interaction;
 
 namespace TinyCafe.Game.Screens;
 
@@ -46,6 +47,11 @@ public sealed class SceneActivity : Controller
     public SceneObject? winParticle;
     public bool isFinalLevel;
 
+    /// <summary>Run when the level is finished, after Next is shown: the scene's celebration (the kept flower burst).</summary>
+    public CallList OnLevelFinished = new();
+
+    private readonly ToolDrag _drag = new();
+
     public int stepCount { get; private set; }
 
     /// <summary>The next action list <see cref="GotoActivity"/> runs.</summary>
@@ -55,14 +61,15 @@ public sealed class SceneActivity : Controller
 
     public SceneObject? curHitObj { get; private set; }
 
-    public int childIndex { get; private set; }
+    public int childIndex => _drag.ChildIndex;
 
-    public Transform? tempParent { get; private set; }
+    /// <summary>The dragged item's parent before it was moved under <see cref="dragParent"/>.</summary>
+    public Transform? tempParent => _drag.ParentBefore;
 
     public float dist { get; private set; }
 
     /// <summary>Where the dragged item was when its drag began.</summary>
-    public Vector3 Pos { get; private set; }
+    public Vector3 Pos => _drag.StartPosition;
 
     public void GotoNextstep()
     {
@@ -85,24 +92,23 @@ public sealed class SceneActivity : Controller
 
     public void BeginDrag(SceneObject obj)
     {
+        if (_drag.Held is not null)
+        {
+            return;
+        }
+
         curObj = obj;
-        Pos = obj.Transform.Position;
         curHitObj = obj;
         hand?.HideHand();
         obj.SetRotation(0f, 0f, 0f);
-        if (dragParent is not null)
-        {
-            childIndex = obj.Transform.SiblingIndex;
-            tempParent = obj.Transform.Parent;
-            obj.Transform.SetParent(dragParent);
-        }
+        _drag.Begin(obj, dragParent);
     }
 
     public void onDrag() => curObj?.getMousePosition();
 
     public void EndDrag()
     {
-        if (curObj is null || curHitObj is null)
+        if (curObj is null || curHitObj is null || _drag.Held is null)
         {
             return;
         }
@@ -114,12 +120,7 @@ public sealed class SceneActivity : Controller
             curObj.SetActive(false);
         }
 
-        if (dragParent is not null)
-        {
-            curObj.Transform.SetParent(tempParent);
-            curObj.Transform.SiblingIndex = childIndex;
-        }
-
+        _drag.End();
         curObj.Transform.Position = Pos;
         curObj.SetRotation(0f, 0f, 0f);
     }
@@ -135,22 +136,22 @@ public sealed class SceneActivity : Controller
     public void MoveObj(SceneObject obj) => obj.moveFromEffect(startPos, EaseType.EaseOutCirc, moveTime);
 
     public void MoveObjWithFun(SceneObject obj) =>
-        obj.moveFromEffect(startPos, EaseType.EaseOutCirc, moveTime, GameObject, nameof(GotoActivity));
+        obj.moveFromEffect(startPos, EaseType.EaseOutCirc, moveTime, GotoActivity);
 
     public void MoveToObj(SceneObject obj) => obj.moveToEffect(obj, startPos, EaseType.EaseInBack, moveTime);
 
     public void MoveToObjWithFun(SceneObject obj) =>
-        obj.moveToEffect(obj, startPos, EaseType.EaseInBack, moveTime, GameObject, nameof(GotoActivity));
+        obj.moveToEffect(obj, startPos, EaseType.EaseInBack, moveTime, GotoActivity);
 
     public void ShowObj(SceneObject obj) => obj.popUp(0f, obj.Transform.LocalScale.X, PopTime);
 
     public void ShowObjWithFun(SceneObject obj) =>
-        obj.popUp(0f, obj.Transform.LocalScale.X, PopTime, GameObject, nameof(GotoActivity));
+        obj.popUp(0f, obj.Transform.LocalScale.X, PopTime, GotoActivity);
 
     public void HideObj(SceneObject obj) => obj.popUp(obj.Transform.LocalScale.X, 0f, PopTime);
 
     public void HideObjWithFun(SceneObject obj) =>
-        obj.popUp(obj.Transform.LocalScale.X, 0f, PopTime, GameObject, nameof(GotoActivity));
+        obj.popUp(obj.Transform.LocalScale.X, 0f, PopTime, GotoActivity);
 
     /// <summary>
     /// Runs the next action list. The count moves on first, so that a list that itself calls this
@@ -171,8 +172,8 @@ public sealed class SceneActivity : Controller
     public void opendoor()
     {
         SceneCalls.PlayAtOnce(DoorSound);
-        Doors[0].ValueUpdate(1f, 0f, PopTime, GameObject, nameof(FillUpdate));
-        Doors[1].ValueUpdate(1f, 0f, PopTime, GameObject, nameof(FillUpdate1), nameof(LoadHome));
+        Doors[0].ValueUpdate(1f, 0f, PopTime, FillUpdate);
+        Doors[1].ValueUpdate(1f, 0f, PopTime, FillUpdate1, LoadHome);
     }
 
     public void FillUpdate(float value) => Doors[0].SetFill(value);
@@ -218,6 +219,7 @@ public sealed class SceneActivity : Controller
 
         nextBtn.SetActive(true);
         SceneCalls.LevelFinishSnd();
+        OnLevelFinished.Invoke();
     }
 
     protected override void Start()

@@ -45,7 +45,7 @@ public sealed class TargetManager : Controller
     public void Dolock()
     {
         var stored = Store.GetString(levelMode, "");
-        Log("Dolock " + stored);
+        Trace("Dolock " + stored);
         if (stored.Length > lockBools.Length)
         {
             lockBools = new bool[stored.Length];
@@ -68,7 +68,7 @@ public sealed class TargetManager : Controller
         }
 
         var open = lockBools.Count(static b => b);
-        Log(open.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Trace(open.ToString(System.Globalization.CultureInfo.InvariantCulture));
         var stored = Store.GetString(levelMode, "");
         if (open < lockBools.Length && open < stored.Length)
         {

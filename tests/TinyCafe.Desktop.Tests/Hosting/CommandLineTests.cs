@@ -11,6 +11,20 @@ public class CommandLineTests
         Assert.Equal((1280, 720), (options.Width, options.Height));
     }
 
+    [Fact]
+    public void KioskTurnsTheChildLockOnForTheRun()
+    {
+        Assert.False(CommandLine.Parse([], out _)!.Kiosk);
+        Assert.True(CommandLine.Parse(["--kiosk", "--scene", "Home"], out _)!.Kiosk);
+    }
+
+    [Fact]
+    public void VerboseAsksForTheRoutineLinesToo()
+    {
+        Assert.False(CommandLine.Parse([], out _)!.Verbose);
+        Assert.True(CommandLine.Parse(["--verbose"], out _)!.Verbose);
+    }
+
     [Theory]
     [InlineData("1024x768", 1024, 768)]
     [InlineData("800X600", 800, 600)]

@@ -14,6 +14,9 @@ public class FontFinderTests
         { ["Noto Serif|Regular", "Noto Sans|Regular", "Liberation Mono|Regular"], "Noto Sans" },
         { ["Noto Serif|Regular"], "Noto Serif" },
         { ["Quicksand|Regular.pfb", "DejaVu Sans|Book"], "DejaVu Sans" },
+        // Windows' and macOS's font folders, where families are read from file names.
+        { ["cour|Regular", "marlett|Regular", "arial|Regular", "segoeui|Regular"], "segoeui" },
+        { ["Apple Symbols|Regular", "Arial|Regular"], "Arial" },
     };
 
     [Theory]

@@ -8,7 +8,7 @@ public class AnimationFileTests
     [InlineData("length: 1\ntracks:\n  - positon: [{ t: 0, x: 1 }]\n", 3, "unknown field 'positon'")]
     [InlineData("length: 1\ntracks:\n  - position:\n      - { t: 2, x: 1 }\n", 4, "outside the clip")]
     [InlineData("length: 1\ntracks:\n  - alpha: [{ t: 0, value: half }]\n", 3, "'half' is not a number")]
-    [InlineData("length: 1\nloop: [true\n", 3, "not valid YAML")]
+    [InlineData("length: 1\nloop: [true\n", 2, "not valid YAML")]
     [InlineData("loop: true\n", 1, "missing field 'length'")]
     [InlineData("length: 1\nevents:\n  - { t: 0.5 }\n", 3, "missing field 'call'")]
     public void ClipErrorsNameTheFileAndLine(string text, int line, string problem)

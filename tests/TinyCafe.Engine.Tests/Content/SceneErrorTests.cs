@@ -135,15 +135,6 @@ public sealed class SceneErrorTests : IDisposable
             objects:
               - name: A
                 components:
-                  - Probe: {icon: ui/none}
-            """,
-            "scenes/Broken.yaml:4: A: Probe.icon: no sprite 'ui/none' (content/art/ui/none.svg is missing)"
-        },
-        {
-            """
-            objects:
-              - name: A
-                components:
                   - Probe: {clips: [boom]}
             """,
             "scenes/Broken.yaml:4: A: Probe.clips[0]: no sound 'boom' (content/sounds/boom.yaml is missing)"
@@ -231,7 +222,7 @@ public sealed class SceneErrorTests : IDisposable
                 components: [Probe
               - name: B
             """,
-            "scenes/Broken.yaml:4: bad YAML: "
+            "scenes/Broken.yaml:3: bad YAML: the '[' on this line is never closed"
         },
         {
             """
@@ -258,6 +249,33 @@ public sealed class SceneErrorTests : IDisposable
         var error = Assert.Throws<SceneLoadException>(() => new ContentSceneSource(_content.Library).Build("Broken", new World()));
 
         Assert.Contains(error.Problems, p => p.StartsWith("content/" + expected, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AMissingOrUnreadablePictureLoadsTheSceneWithThePlaceholder_AndALineEach()
+    {
+        _content.Write("art/ui/junk.svg", "not a picture at all")
+            .Scene("Pictures", """
+                objects:
+                  - name: A
+                    components:
+                      - Probe: {icon: ui/none}
+                  - name: B
+                    components:
+                      - Probe: {icon: ui/junk}
+                """);
+        var world = new World(new WorldOptions { Scenes = new ContentSceneSource(_content.Library) });
+
+        Assert.True(world.Scenes.LoadNow("Pictures"));
+
+        var icon = world.Find("A")!.GetComponent<Probe>()!.icon!;
+        Assert.Equal(("ui/none", 1f, 1f), (icon.Name, icon.Width, icon.Height));
+        Assert.Equal("ui/junk", world.Find("B")!.GetComponent<Probe>()!.icon!.Name);
+        Assert.Contains(world.Log.Recent, line => line ==
+            "content/scenes/Pictures.yaml:4: A: Probe.icon: no sprite 'ui/none' (content/art/ui/none.svg is missing); drawn as a placeholder");
+        Assert.Contains(world.Log.Recent, line =>
+            line.StartsWith("content/scenes/Pictures.yaml:7: B: Probe.icon: sprite 'ui/junk' is broken: ", StringComparison.Ordinal)
+            && line.EndsWith("; drawn as a placeholder", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -149,6 +149,32 @@ public sealed class SceneFileTests : IDisposable
     }
 
     [Fact]
+    public void PrivateFieldsMarkedAuthoredAreBoundBesidePublicOnes_AndOtherPrivateFieldsAreNot()
+    {
+        _content.Scene("Authored", """
+            objects:
+              - name: A
+                components:
+                  - AuthoredProbe: {label: hi, _speed: 2.5, _target: B}
+              - name: B
+            """);
+        var world = Load("Authored");
+        var probe = world.Find("A")!.GetComponent<AuthoredProbe>()!;
+        Assert.Equal((2.5f, "hi"), (probe.Speed, probe.label));
+        Assert.Same(world.Find("B"), probe.Target);
+
+        _content.Scene("State", """
+            objects:
+              - name: A
+                components:
+                  - AuthoredProbe: {_counter: 3}
+            """);
+        var refused = new World(new WorldOptions { Scenes = new ContentSceneSource(_content.Library) });
+        Assert.False(refused.Scenes.LoadNow("State"));
+        Assert.Contains(refused.Log.Recent, line => line.Contains("AuthoredProbe has no field '_counter'", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void PrefabsExpandWithOverridesAndKeepTheirOwnReferences()
     {
         _content.Svg("cards/a", 50, 60).Svg("cards/b", 70, 80);

@@ -40,6 +40,7 @@ public sealed class PointerRecorder : Component, IPointerDownHandler, IPointerUp
             Delta = data.Delta,
             PressPosition = data.PressPosition,
             PointerDrag = data.PointerDrag,
+            PressedObject = data.PressedObject,
         });
     }
 }

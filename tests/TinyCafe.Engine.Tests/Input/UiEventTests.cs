@@ -103,6 +103,30 @@ public class UiEventTests
     }
 
     [Fact]
+    public void DragEventsStayWithTheHandlerFoundAtThePress_EvenWhenTheItemIsLiftedAway()
+    {
+        var ui = new UiFixture();
+        var panel = ui.AddImage("Panel", Vector2.Zero, new Vector2(400f, 400f));
+        var recorder = ui.Record(panel);
+        var item = ui.AddImage("Item", new Vector2(50f, 0f), new Vector2(80f, 80f), panel);
+        var layer = ui.AddRect("DragLayer");
+        var pointer = ui.World.Pointer;
+
+        pointer.Press(UiFixture.Screen(50f, 0f));
+        ui.Step();
+        pointer.Move(UiFixture.Screen(50f, 40f));
+        ui.Step();
+        item.Transform.SetParent(layer.Transform);
+        pointer.Move(UiFixture.Screen(50f, 80f));
+        ui.Step();
+        pointer.Release(UiFixture.Screen(50f, 80f));
+        ui.Step();
+
+        Assert.Equal(["Panel.Down", "Panel.BeginDrag", "Panel.Drag", "Panel.Drag", "Panel.Up", "Panel.EndDrag"], ui.Events);
+        Assert.All(recorder.Snapshots, s => Assert.Same(item, s.PressedObject));
+    }
+
+    [Fact]
     public void EventsGoToTheFirstHandlerUpTheHierarchy_AndEventTriggerRunsItsCalls()
     {
         var ui = new UiFixture();

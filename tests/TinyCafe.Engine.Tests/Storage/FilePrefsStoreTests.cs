@@ -1,3 +1,4 @@
+using System.Globalization;
 using TinyCafe.Engine.Storage;
 
 namespace TinyCafe.Engine.Tests.Storage;
@@ -41,16 +42,38 @@ public sealed class FilePrefsStoreTests : IDisposable
         Assert.Empty(_log);
     }
 
-    [Fact]
-    public void ReadingAKeyOfAnotherKindGivesTheDefault()
+    public static TheoryData<string, string, string> Mismatches => new()
     {
-        var store = Open();
-        store.SetString("Vibrate", "1");
-        store.SetInt("BGMVolume", 1);
+        // stored as → read as: what the reader gets (its default is "default" / -1 / -1.5)
+        { "int:1100", "string", "1100" },
+        { "int:-7", "float", "-7" },
+        { "int:16777217", "float", "-1.5" },
+        { "float:3", "int", "3" },
+        { "float:0.5", "int", "-1" },
+        { "float:0.5", "string", "default" },
+        { "string:42", "int", "42" },
+        { "string:0042", "int", "-1" },
+        { "string:1x00", "int", "-1" },
+        { "string:0.25", "float", "0.25" },
+        { "string:", "float", "-1.5" },
+    };
 
-        Assert.Equal(5, store.GetInt("Vibrate", 5));
-        Assert.Equal(0.5f, store.GetFloat("BGMVolume", 0.5f));
-        Assert.Equal("x", Open().GetString("BGMVolume", "x"));
+    [Theory]
+    [MemberData(nameof(Mismatches))]
+    public void AValueOfAnotherKindIsReadWhenNothingIsLost_AndItsKeyLoggedOnce(string stored, string readAs, string expected)
+    {
+        var memory = new MemoryPrefsStore();
+        Write(Open(), stored);
+        Write(memory, stored);
+
+        var reopened = Open();
+        Assert.Equal(expected, Read(reopened, readAs));
+        Assert.Equal(expected, Read(reopened, readAs));
+        var line = Assert.Single(_log);
+        Assert.StartsWith("Preferences entry \"level\" holds a", line);
+        Assert.Contains($"where a{(readAs == "int" ? "n" : "")} {readAs} is read", line);
+        // Playthroughs run on the memory store: it reads the same way.
+        Assert.Equal(expected, Read(memory, readAs));
     }
 
     [Fact]
@@ -87,22 +110,126 @@ public sealed class FilePrefsStoreTests : IDisposable
     }
 
     [Fact]
-    public void NonsenseEntriesAreDroppedButTheRestKept_WithTheOriginalCopiedAside()
+    public void NonsenseEntriesAreDroppedAndTheCleanedFileWrittenBack_SoFiveStartsKeepOneCopy()
     {
-        Directory.CreateDirectory(_folder);
-        File.WriteAllText(Path.Combine(_folder, FilePrefsStore.FileName), """
+        const string content = """
             { "version": 1, "values": {
               "Grade": { "type": "int", "value": 2 },
               "Big": { "type": "int", "value": 3000000000 },
               "Odd": { "type": "colour", "value": "red" } } }
-            """);
+            """;
+        WriteFile(content);
+
+        for (var start = 0; start < 5; start++)
+        {
+            var store = Open();
+            Assert.Equal(2, store.GetInt("Grade"));
+            Assert.False(store.HasKey("Big"));
+        }
+
+        var aside = Assert.Single(AsideFiles());
+        Assert.Equal(content, File.ReadAllText(aside));
+        Assert.Contains("Big, Odd", Assert.Single(_log));
+        Assert.DoesNotContain("Odd", File.ReadAllText(Path.Combine(_folder, FilePrefsStore.FileName)));
+    }
+
+    [Fact]
+    public void TheSameDamageTwiceIsKeptOnce_AndOnlyTheNewestFewCopiesStay()
+    {
+        for (var start = 0; start < 2; start++)
+        {
+            WriteFile("{ damaged");
+            Open().GetInt("Grade");
+        }
+
+        Assert.Single(AsideFiles());
+        Assert.All(_log, line => Assert.Contains("kept it as", line));
+        Assert.Equal(2, _log.Count);
+
+        for (var start = 0; start < 5; start++)
+        {
+            WriteFile($"{{ damaged differently {start}");
+            Open().GetInt("Grade");
+        }
+
+        var kept = AsideFiles().Select(File.ReadAllText).ToList();
+        Assert.Equal(3, kept.Count);
+        Assert.Contains("{ damaged differently 4", kept);
+    }
+
+    [Fact]
+    public void AByteOrderMarkBeforeTheFileIsAccepted()
+    {
+        Directory.CreateDirectory(_folder);
+        File.WriteAllBytes(Path.Combine(_folder, FilePrefsStore.FileName),
+            [0xEF, 0xBB, 0xBF, .. """{ "version": 1, "values": { "level": { "type": "string", "value": "1100" } } }"""u8]);
+
+        Assert.Equal("1100", Open().GetString("level", "1000"));
+        Assert.Empty(_log);
+        Assert.Empty(AsideFiles());
+    }
+
+    [Fact]
+    public void AFileFarLargerThanTheGameWritesIsSetAsideWithoutBeingRead()
+    {
+        WriteFile("""{ "version": 1, "values": { "pad": { "type": "string", "value": "PAD" } } }""".Replace("PAD", new string('x', (int)FilePrefsStore.MaxFileBytes)));
 
         var store = Open();
 
+        Assert.False(store.HasKey("pad"));
+        Assert.Single(AsideFiles());
+        Assert.Contains("far larger than the game ever writes", Assert.Single(_log));
+        Assert.False(File.Exists(Path.Combine(_folder, FilePrefsStore.FileName)));
+    }
+
+    [Fact]
+    public void ChangesInAFrameAreWrittenOnceAtItsEnd_WithTheLastValue()
+    {
+        var store = Open();
+        store.SetFloat("BGMVolume", 1f);
+        var file = Path.Combine(_folder, FilePrefsStore.FileName);
+        var before = File.ReadAllText(file);
+
+        store.BeginFrame();
+        for (var step = 0; step <= 50; step++)
+        {
+            store.SetFloat("BGMVolume", step / 100f);
+        }
+
+        Assert.Equal(before, File.ReadAllText(file));
+        Assert.Equal(0.5f, store.GetFloat("BGMVolume"));
+        store.EndFrame();
+
+        Assert.Equal(0.5f, Open().GetFloat("BGMVolume"));
+        store.SetInt("Grade", 2);
+        Assert.Equal(2, Open().GetInt("Grade"));
+    }
+
+    [Fact]
+    public void AFolderInTheFilesPlaceIsReportedWhenLoading_AndFailedSavesOnce()
+    {
+        Directory.CreateDirectory(Path.Combine(_folder, FilePrefsStore.FileName));
+
+        var store = Open();
+        Assert.Equal("1000", store.GetString("level", "1000"));
+        Assert.Contains("is a folder, not a file", Assert.Single(_log));
+
+        store.SetInt("Grade", 1);
+        store.SetInt("Grade", 2);
         Assert.Equal(2, store.GetInt("Grade"));
-        Assert.False(store.HasKey("Big"));
-        Assert.Single(Directory.GetFiles(_folder, "*.corrupt-*"));
-        Assert.Contains(_log, line => line.Contains("Big, Odd"));
+        Assert.Equal(2, _log.Count);
+        Assert.Contains("could not be saved", _log[1]);
+    }
+
+    [Fact]
+    public void ATemporaryFileLeftByACutOffSaveIsRemovedAtStart()
+    {
+        WriteFile("""{ "version": 1, "values": { "Grade": { "type": "int", "value": 3 } } }""");
+        File.WriteAllText(Path.Combine(_folder, FilePrefsStore.FileName + ".tmp"), """{ "version": 1, "val""");
+
+        Assert.Equal(3, Open().GetInt("Grade"));
+        Assert.Equal([FilePrefsStore.FileName], Directory.GetFiles(_folder).Select(Path.GetFileName));
+        Assert.Contains("cut off", Assert.Single(_log));
     }
 
     [Theory]
@@ -114,4 +241,37 @@ public sealed class FilePrefsStoreTests : IDisposable
         Assert.Equal(expected, UserDataFolder.ResolveXdg(xdg, "/home/kid"));
 
     private FilePrefsStore Open() => new(_folder, _log.Add);
+
+    private void WriteFile(string content)
+    {
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(Path.Combine(_folder, FilePrefsStore.FileName), content);
+    }
+
+    private string[] AsideFiles() => Directory.GetFiles(_folder, FilePrefsStore.FileName + ".corrupt-*");
+
+    // "int:1100", "float:0.5" or "string:text" under "level".
+    private static void Write(IPrefsStore store, string stored)
+    {
+        var (kind, text) = (stored[..stored.IndexOf(':')], stored[(stored.IndexOf(':') + 1)..]);
+        switch (kind)
+        {
+            case "int":
+                store.SetInt("level", int.Parse(text, CultureInfo.InvariantCulture));
+                break;
+            case "float":
+                store.SetFloat("level", float.Parse(text, CultureInfo.InvariantCulture));
+                break;
+            default:
+                store.SetString("level", text);
+                break;
+        }
+    }
+
+    private static string Read(IPrefsStore store, string kind) => kind switch
+    {
+        "int" => store.GetInt("level", -1).ToString(CultureInfo.InvariantCulture),
+        "float" => store.GetFloat("level", -1.5f).ToString(CultureInfo.InvariantCulture),
+        _ => store.GetString("level", "default"),
+    };
 }

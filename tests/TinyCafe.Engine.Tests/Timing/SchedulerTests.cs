@@ -47,6 +47,27 @@ public class SchedulerTests
     }
 
     [Fact]
+    public void ADelayedCallFromCodeRunsOnceUnlessItsOwnerGoesOrCancelsIt()
+    {
+        var (world, recorder, _) = Build();
+        var ran = new List<string>();
+        world.Scheduler.Invoke(recorder, () => ran.Add("kept"), 0.3f);
+        world.Scheduler.Invoke(recorder, () => ran.Add("cancelled"), 0.3f);
+        var other = new SceneObject("B");
+        var gone = other.AddComponent<Recorder>();
+        world.Scenes.Active!.Add(other);
+        world.Scheduler.Invoke(gone, () => ran.Add("owner destroyed"), 0.3f);
+        world.Scheduler.CancelInvoke(recorder);
+        world.Scheduler.Invoke(recorder, () => ran.Add("kept"), 0.3f);
+        world.Destroy(other);
+
+        Run(world, 0.2f);
+        Assert.Empty(ran);
+        Run(world, 0.5f);
+        Assert.Equal(["kept"], ran);
+    }
+
+    [Fact]
     public void SequenceWaitsSecondsFramesAndConditionsAndStopsWithItsObject()
     {
         var (world, recorder, _) = Build();

@@ -308,4 +308,28 @@ public class TweenerTests
             GameObject.World!.Tweener.MoveTo(GameObject, new Vector3(1f, 1f, 0f), new TweenOptions { Time = 0.2f });
         }
     }
+
+    [Fact]
+    public void CallsFromCodeGetTheValueAndAreSkippedOnceTheirOwnerIsGone()
+    {
+        var values = new List<float>();
+        var done = new List<string>();
+        Tweener.ValueTo(_obj, 0f, 1f, new TweenOptions
+        {
+            Time = 0.4f,
+            Ease = EaseType.Linear,
+            OnUpdate = TweenCall.OfValue(values.Add),
+            OnComplete = TweenCall.Of(() => done.Add("value")),
+        });
+        var owner = new SceneObject("Owner");
+        _world.Scenes.Active!.Add(owner);
+        Tweener.MoveTo(_obj, Vector3.One, new TweenOptions { Time = 0.2f, OnComplete = TweenCall.Of(() => done.Add("move"), owner) });
+        _world.Destroy(owner);
+
+        Run(0.5f);
+
+        Assert.Equal(1f, values[^1]);
+        Assert.Equal(0.25f, values[0], 3);
+        Assert.Equal(["value"], done);
+    }
 }

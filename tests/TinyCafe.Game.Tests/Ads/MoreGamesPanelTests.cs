@@ -70,6 +70,23 @@ public sealed class MoreGamesPanelTests : IAsyncLifetime
         Assert.Null(_world.Find(ParentalGate.ObjectName));
     }
 
+    [Fact]
+    public void AFeedWithNoGamesIsLoggedAndThePanelShowsItsEmptyState()
+    {
+        _server.Serve("/mobileGameAd2.xml", ScriptedHttpServer.Ok("<data></data>"));
+        var panel = OpenHome(_server.Url(""));
+
+        RunUntil(() => _lines.Any(line => line.Contains("lists no games", StringComparison.Ordinal)));
+        Play("""
+            - tap: Canvas/More Games
+            - wait: 1
+            """);
+
+        Assert.All(panel.loadObjs, face => Assert.False(face.ActiveSelf));
+        Assert.False(panel.content!.ActiveInHierarchy);
+        Assert.True(panel.emptyObj!.ActiveInHierarchy);
+    }
+
     private MoreGameControl OpenHome(string feedHost)
     {
         GameSettings.Current = new GameSettings { FeedHost = feedHost };

@@ -17,6 +17,27 @@ public class ContentTests
         Assert.True(problems.Count == 0, string.Join(Environment.NewLine, problems));
     }
 
+    // A scene added later is held to it too: --validate names the camera that lacks it.
+    [Fact]
+    public void EveryScenesCameraMustCarryAutoResolution()
+    {
+        var root = Directory.CreateTempSubdirectory("tinycafe-rule-").FullName;
+        try
+        {
+            var scenes = Directory.CreateDirectory(Path.Combine(root, "content", "scenes")).FullName;
+            File.WriteAllText(Path.Combine(scenes, "Sized.yaml"), "objects:\n  - name: Main Camera\n    components: [Camera, AutoResolution]\n");
+            File.WriteAllText(Path.Combine(scenes, "New.yaml"), "objects:\n  - name: Floor\n  - name: Main Camera\n    components:\n      - Camera\n");
+
+            var problem = Assert.Single(ContentValidator.ValidateAll(GameContent.Open(Path.Combine(root, "content"))));
+
+            Assert.StartsWith("content/scenes/New.yaml:3: Main Camera: a scene's camera carries AutoResolution", problem);
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
     public static TheoryData<string> Scripts()
     {
         var data = new TheoryData<string>();

@@ -2,41 +2,123 @@ using System.Collections;
 using System.Numerics;
 using TinyCafe.Engine.Animation;
 using TinyCafe.Engine.Core;
-using TinyCafe.Engine.Physics;
 using TinyCafe.Engine.Rendering;
 using TinyCafe.Engine.Timing;
 using TinyCafe.Engine.Tweening;
 using TinyCafe.Game.Effects;
+using TinyCafe.Game.Interaction;
+using static TinyCafe.Game.Interaction.ObjectMatch;
 
 namespace TinyCafe.Game.Levels.Cafe;
 
 /// <summary>
-/// The drag behaviour of everything the child moves in the renovation level. A press lifts the object
-/// and remembers where it was; dragging makes it follow the finger; a release glides it home at
-/// <see cref="GlideSpeed"/> units per second. What a press or a contact means is decided by this
-/// object's name and the touched object's name or tag, and handed to <see cref="Level1Manager"/>.
-/// Touching the "Black Strip" snaps the object home and locks dragging for half a second.
+/// The drag behaviour of everything the child moves in the renovation level (the drag core's press,
+/// follow, glide home and barrier), with the level's own meaning of presses and contacts in
+/// <see cref="Rows"/>: the dragged object's name and the touched object's name or tag, handed to
+/// <see cref="Level1Manager"/>. The brush, wiper and cloth go back to their holder when let go and show
+/// their held look while carried; the cement bag and the water jug pour into the bowl.
 /// </summary>
-public sealed class ItemsDrag : Controller, IWorldPointerHandler, IContactHandler
+public sealed class ItemsDrag : DragBehaviour
 {
-    public const float GlideSpeed = 7f;
-    public const int HeldOrder = 50;
-    public const string BarrierName = "Black Strip";
-
-    private const float BarrierLock = 0.5f;
     private const float AfterBagPour = 7f;
     private const float JugPour = 4f;
     private const float AfterJugPour = 2f;
+    private const float JugHintLeg = 3f;
 
     private static readonly Vector3 ClothHeldScale = new(2f);
 
-    public bool isStop;
-    public bool isDone;
-    public int order;
-    public Vector3 startPos;
+    /// <summary>The cement bag has poured: the hint swings from the jug to the bowl.</summary>
+    private static readonly Vector3 JugHint = new(1.75f, -0.4f, 0f);
+
+    private static readonly Vector3 JugHintSwingTo = new(0.5f, -1.3f, 0f);
+
+    /// <summary>What presses and contacts mean in the renovation level.</summary>
+    private static readonly ContactTable<ItemsDrag> Rows = new ContactTable<ItemsDrag>()
+        .Pressed("Bin", d =>
+        {
+            Manager.Bin();
+            Hint.HideHand();
+            d.SetOwnCollider(false);
+        })
+        .Pressed("Kandi", d =>
+        {
+            Manager.Kandi();
+            d.SetOwnCollider(false);
+        })
+        .Pressed("CleanBrush", d =>
+        {
+            d.HoldWith(d.cleanerSprite);
+            d.ShowFirstChild(true);
+            Hint.HideHand();
+        })
+        .Pressed("wiper", d =>
+        {
+            d.ShowFirstChild(true);
+            d.HoldWith(d.WiperSprite);
+            Hint.HideHand();
+        })
+        .Pressed("DustingCloth", d =>
+        {
+            d.Transform.LocalScale = ClothHeldScale;
+            d.ShowFirstChild(true);
+            Hint.HideHand();
+        })
+        .Pressed("Brush", _ => Hint.HideHand())
+        .Released("CleanBrush", d =>
+        {
+            d.PutHeldSpriteBack();
+            d.ShowFirstChild(false);
+            d.ReturnToHolder();
+        })
+        .Released("DustingCloth", d =>
+        {
+            d.ShowFirstChild(false);
+            d.ReturnToHolder();
+        })
+        .Released("wiper", d =>
+        {
+            d.PutHeldSpriteBack();
+            d.ReturnToHolder();
+            d.ShowFirstChild(false);
+        })
+        .Touches(Any, SameName, ContactPhase.Enter, (d, outline) =>
+        {
+            Manager.CardCollide(outline);
+            d.World.Destroy(d.GameObject);
+        })
+        .Touches(Tag("BinItem"), Tag("Bin"), ContactPhase.Enter, (d, _) => Manager.BinItem(d.GameObject))
+        .Touches("CleanBrush", Tag("Dust"), ContactPhase.EnterAndStay, (_, dust) => Manager.DustCollider(dust))
+        .Touches("wiper", Tag("water"), ContactPhase.EnterAndStay, (_, water) => Manager.waterCollider(water))
+        .Touches("DustingCloth", Tag("ClothDust"), ContactPhase.EnterAndStay, (_, dust) => Manager.ClothCollider(dust))
+        .Touches("CementBack (1)", Tag("Bowl"), ContactPhase.Enter, (d, _) =>
+        {
+            d.Pour("CementBag");
+            d.StartSequence(d.AnimatorSwitch(d.GameObject.Parent!));
+        })
+        .Touches("waterJug", Tag("Bowl"), ContactPhase.Enter, (d, _) =>
+        {
+            d.Pour("waterJug");
+            d.StartSequence(d.enableJugWater(d.GameObject.Parent!));
+        })
+        .Touches("kandi", Tag("Bowl"), ContactPhase.Enter, (d, _) =>
+        {
+            Manager.BowlCollider();
+            d.MixParticle()?.Play();
+        })
+        .Touches("kandi", Tag("Bowl"), ContactPhase.Stay, (_, _) => Manager.BowlCollider())
+        .Touches("kandi", Tag("Bowl"), ContactPhase.Exit, (d, _) => d.MixParticle()?.Stop())
+        .Touches("kandi2", Tag("Bowl"), ContactPhase.Enter, (d, bowl) => d.TakeCement(bowl))
+        .Touches("kandi2", Tag("WallCrack"), ContactPhase.Enter, (d, crack) =>
+        {
+            Manager.WallCrack(crack, d.GameObject);
+            Hint.HideHand();
+        })
+        .Touches("kandi2", Tag("WallCrack"), ContactPhase.Stay, (d, crack) => Manager.WallCrack(crack, d.GameObject))
+        .Touches("Brush", Tag("colorCrack"), ContactPhase.EnterAndStay, (d, crack) => Manager.ColorCrack(crack, d.GameObject))
+        .Touches("Brush", Tag("colorCrack"), ContactPhase.Exit, (_, _) => Manager.ColorCrack());
+
     public Sprite? cleanerSprite;
     public Sprite? WiperSprite;
-    public Sprite? tempSprite;
 
     /// <summary>On the cement bag: the cement shown in the bowl after pouring.</summary>
     public SceneObject? BowlCement;
@@ -44,230 +126,36 @@ public sealed class ItemsDrag : Controller, IWorldPointerHandler, IContactHandle
     /// <summary>On the water jug: the water shown in the bowl after pouring.</summary>
     public SceneObject? JugWater;
 
-    public Color cl;
+    /// <summary>The picture before the press, put back on release.</summary>
+    public Sprite? tempSprite { get; private set; }
+
+    protected override ContactTable Table => Rows;
 
     private static Level1Manager Manager => Level1Manager.Instance!;
 
     private static Hand Hint => Hand.Instance!;
 
-    private SpriteRenderer Renderer => GetComponent<SpriteRenderer>()!;
-
     private bool IsRubbingTool => Name is "CleanBrush" or "wiper" or "DustingCloth";
 
-    /// <summary>Home is where the object was authored until its first press, so the barrier never sends it to the origin.</summary>
-    protected override void Start() => startPos = Transform.Position;
-
-    public void OnMouseDown()
+    /// <summary>The brush, wiper and cloth are back in their holder: their held look is gone.</summary>
+    protected override void ArrivedHome()
     {
-        Renderer.SortingOrder = HeldOrder;
-        order = HeldOrder;
-        startPos = Transform.Position;
-        switch (Name)
-        {
-            case "Bin":
-                Manager.Bin();
-                Hint.HideHand();
-                SetOwnCollider(false);
-                break;
-            case "Kandi":
-                Manager.Kandi();
-                SetOwnCollider(false);
-                break;
-            case "CleanBrush":
-                tempSprite = Renderer.Sprite;
-                Renderer.Sprite = cleanerSprite;
-                ShowFirstChild(true);
-                Hint.HideHand();
-                break;
-            case "wiper":
-                ShowFirstChild(true);
-                tempSprite = Renderer.Sprite;
-                Renderer.Sprite = WiperSprite;
-                Hint.HideHand();
-                break;
-            case "DustingCloth":
-                Transform.LocalScale = ClothHeldScale;
-                ShowFirstChild(true);
-                Hint.HideHand();
-                break;
-            case "Brush":
-                Hint.HideHand();
-                break;
-        }
-
-        isDone = false;
-    }
-
-    public void OnMouseDrag()
-    {
-        if (isStop)
-        {
-            return;
-        }
-
-        var pointer = World.Pointer.ScreenToWorld(World.Pointer.ScreenPosition);
-        Transform.Position = new Vector3(pointer.X, pointer.Y, Transform.Position.Z);
-        GetComponent<SimpleAnimation>()?.Stop();
-        if (GetComponent<Animator>() is { } animator)
-        {
-            animator.Enabled = false;
-        }
-
-        if (GetComponent<ScaleHelper>() is { } pulse)
-        {
-            pulse.Enabled = false;
-        }
-    }
-
-    public void OnMouseUp()
-    {
-        isDone = true;
-        switch (Name)
-        {
-            case "CleanBrush":
-                Renderer.Sprite = tempSprite;
-                ShowFirstChild(false);
-                ReturnToHolder();
-                break;
-            case "DustingCloth":
-                ShowFirstChild(false);
-                ReturnToHolder();
-                break;
-            case "wiper":
-                Renderer.Sprite = tempSprite;
-                ReturnToHolder();
-                ShowFirstChild(false);
-                break;
-        }
-
-        Renderer.SortingOrder = order;
-    }
-
-    public void OnTriggerEnter2D(BoxCollider2D other)
-    {
-        var touched = other.GameObject;
-        if (touched.Name == Name)
-        {
-            Manager.CardCollide(touched);
-            World.Destroy(GameObject);
-        }
-
-        if (GameObject.CompareTag("BinItem") && touched.CompareTag("Bin"))
-        {
-            Manager.BinItem(GameObject);
-        }
-
-        RubContact(touched);
-        switch (Name)
-        {
-            case "CementBack (1)" when touched.CompareTag("Bowl"):
-                Pour("CementBag");
-                StartSequence(AnimatorSwitch(GameObject.Parent!));
-                break;
-            case "waterJug" when touched.CompareTag("Bowl"):
-                Pour("waterJug");
-                StartSequence(enableJugWater(GameObject.Parent!));
-                break;
-            case "kandi" when touched.CompareTag("Bowl"):
-                Manager.BowlCollider();
-                MixParticle()?.Play();
-                break;
-            case "kandi2" when touched.CompareTag("Bowl"):
-                TakeCement(touched);
-                break;
-            case "kandi2" when touched.CompareTag("WallCrack"):
-                Manager.WallCrack(touched, GameObject);
-                Hint.HideHand();
-                break;
-            case "Brush" when touched.CompareTag("colorCrack"):
-                Manager.ColorCrack(touched, GameObject);
-                break;
-        }
-
-        if (touched.Name == BarrierName)
-        {
-            isStop = true;
-            isDone = false;
-            Transform.Position = startPos;
-            StartSequence(del());
-        }
-    }
-
-    public void OnTriggerStay2D(BoxCollider2D other)
-    {
-        var touched = other.GameObject;
-        RubContact(touched);
-        switch (Name)
-        {
-            case "kandi" when touched.CompareTag("Bowl"):
-                Manager.BowlCollider();
-                break;
-            case "kandi2" when touched.CompareTag("WallCrack"):
-                Manager.WallCrack(touched, GameObject);
-                break;
-            case "Brush" when touched.CompareTag("colorCrack"):
-                Manager.ColorCrack(touched, GameObject);
-                break;
-        }
-    }
-
-    public void OnTriggerExit2D(BoxCollider2D other)
-    {
-        var touched = other.GameObject;
-        if (Name == "kandi" && touched.CompareTag("Bowl"))
-        {
-            MixParticle()?.Stop();
-        }
-
-        if (Name == "Brush" && touched.CompareTag("colorCrack"))
-        {
-            Manager.ColorCrack();
-        }
-    }
-
-    protected override void Update()
-    {
-        if (!isDone)
-        {
-            return;
-        }
-
-        var position = Transform.Position;
-        var step = GlideSpeed * World.Time.DeltaTime;
-        var toHome = startPos - position;
-        var distance = toHome.Length();
-        if (distance > step)
-        {
-            Transform.Position = position + toHome / distance * step;
-            return;
-        }
-
-        // Home. Under a scaled parent the position read back differs from startPos in the last bits, so
-        // arriving is judged by the step, not by reading the position again.
-        Transform.Position = startPos;
-
-        isDone = false;
         if (IsRubbingTool)
         {
             Transform.LocalScale = Vector3.One;
         }
     }
 
-    private void RubContact(SceneObject touched)
+    private void HoldWith(Sprite? held)
     {
-        switch (Name)
-        {
-            case "CleanBrush" when touched.CompareTag("Dust"):
-                Manager.DustCollider(touched);
-                break;
-            case "wiper" when touched.CompareTag("water"):
-                Manager.waterCollider(touched);
-                break;
-            case "DustingCloth" when touched.CompareTag("ClothDust"):
-                Manager.ClothCollider(touched);
-                break;
-        }
+        tempSprite = Renderer!.Sprite;
+        Renderer.Sprite = held;
     }
+
+    private void PutHeldSpriteBack() => Renderer!.Sprite = tempSprite;
+
+    /// <summary>The tool returns to its holder, not to where it was picked up.</summary>
+    private void ReturnToHolder() => startPos = GameObject.Parent!.Transform.Position;
 
     /// <summary>The bag or the jug tips into the bowl: its holder's animator plays the pouring state and the object is done.</summary>
     private void Pour(string state)
@@ -286,9 +174,9 @@ public sealed class ItemsDrag : Controller, IWorldPointerHandler, IContactHandle
     /// <summary>The wall trowel dips into the bowl: it stays opaque however much its cement fades later.</summary>
     private void TakeCement(SceneObject bowl)
     {
-        cl = Renderer.Color;
-        Renderer.Color = cl with { A = 255f };
-        if (Find("crack")?.GetComponent<BoxCollider2D>() is { } crack)
+        var renderer = Renderer!;
+        renderer.Color = renderer.Color with { A = 255f };
+        if (Find("crack")?.GetComponent<Engine.Physics.BoxCollider2D>() is { } crack)
         {
             crack.Enabled = true;
         }
@@ -307,12 +195,11 @@ public sealed class ItemsDrag : Controller, IWorldPointerHandler, IContactHandle
     {
         Hint.HideHand();
         yield return Wait.Seconds(AfterBagPour);
-        Hint.Reposition(1.75f, -0.4f, 0f);
+        Hint.Reposition(JugHint.X, JugHint.Y, JugHint.Z);
         Hint.Rotation(0f, 0f, 0f);
         if (Find("HelpingHand") is { } helpingHand)
         {
-            World.Tweener.MoveTo(helpingHand, new Vector3(0.5f, -1.3f, 0f),
-                new TweenOptions { Time = 3f, Ease = EaseType.Linear, Loop = LoopType.PingPong });
+            World.Tweener.MoveTo(helpingHand, JugHintSwingTo, new TweenOptions { Time = JugHintLeg, Ease = EaseType.Linear, Loop = LoopType.PingPong });
         }
 
         BowlCement?.SetActive(true);
@@ -330,13 +217,6 @@ public sealed class ItemsDrag : Controller, IWorldPointerHandler, IContactHandle
         Manager.KandiScale();
     }
 
-    private IEnumerator del()
-    {
-        yield return Wait.Seconds(BarrierLock);
-        isStop = false;
-        isDone = false;
-    }
-
     private static void SetAnimator(SceneObject obj, bool on)
     {
         if (obj.GetComponent<Animator>() is { } animator)
@@ -346,22 +226,4 @@ public sealed class ItemsDrag : Controller, IWorldPointerHandler, IContactHandle
     }
 
     private ParticleSystem? MixParticle() => Find("MixParticle")?.GetComponent<ParticleSystem>();
-
-    private void ReturnToHolder() => startPos = GameObject.Parent!.Transform.Position;
-
-    private void ShowFirstChild(bool on)
-    {
-        if (Transform.ChildCount > 0)
-        {
-            Transform.GetChild(0).GameObject.SetActive(on);
-        }
-    }
-
-    private void SetOwnCollider(bool on)
-    {
-        if (GetComponent<BoxCollider2D>() is { } collider)
-        {
-            collider.Enabled = on;
-        }
-    }
 }

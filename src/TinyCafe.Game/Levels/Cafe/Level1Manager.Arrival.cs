@@ -22,6 +22,9 @@ public sealed partial class Level1Manager
     private static readonly Vector3 ChefInside = new(-2.5f, 0f, 0f);
     private static readonly Vector3 ChefAside = new(-5f, 0f, 0f);
 
+    /// <summary>The door has closed behind the chef: the hint points at the light switch.</summary>
+    private static readonly Vector3 SwitchHint = new(-3.5f, -0.5f, 0f);
+
     public void DoorClick()
     {
         HideClicked(DoorButton.GameObject);
@@ -65,7 +68,7 @@ public sealed partial class Level1Manager
         SetSortingOrder(RightDoor, DoorBehindOrder);
         SetSortingOrder(Switch, SwitchLitOrder);
         switchButton.Interactable = true;
-        Hint.Reposition(-3.5f, -0.5f, 0f);
+        PointAt(SwitchHint);
     }
 
     private IEnumerator ChefMove()
@@ -90,8 +93,7 @@ public sealed partial class Level1Manager
 
     private void PointFromCardToOutline(int card, float leg)
     {
-        var from = Cards[card].Transform.Position;
-        Hint.Reposition(from.X, from.Y, from.Z);
+        PointAt(Cards[card].Transform.Position);
         Hint.Rotation(0f, 0f, CardHandTurn);
         SwingHandTo(BlackCards[card].Transform.Position, leg);
     }

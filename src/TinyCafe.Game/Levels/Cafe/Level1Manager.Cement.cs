@@ -5,6 +5,7 @@ using TinyCafe.Engine.Core;
 using TinyCafe.Engine.Rendering;
 using TinyCafe.Engine.Timing;
 using TinyCafe.Engine.Tweening;
+using TinyCafe.Game.Interaction;
 
 namespace TinyCafe.Game.Levels.Cafe;
 
@@ -19,8 +20,34 @@ public sealed partial class Level1Manager
     private const float PatchShow = 0.003f;
     private const float PaintFade = 0.004f;
 
+    private const float BagHintLeg = 0.5f;
+    private const float TrowelHintLeg = 1f;
+    private const float BrushHintLeg = 1f;
+
     private static readonly Vector3 PopUpShown = new(0f, -0.6f, 0f);
     private static readonly Vector3 PopUpGone = new(0f, -7f, 0f);
+
+    /// <summary>The popup is in: the hint swings from the cement bag to the bowl.</summary>
+    private static readonly Vector3 BagHint = new(-1.56f, -1.4f, 0f);
+
+    private static readonly Vector3 BagHintSwingTo = new(-0.45f, -0.95f, 0f);
+
+    /// <summary>The trowel holds cement: the hint taps this far below the crack.</summary>
+    private static readonly Vector3 CrackHintOffset = new(0f, -0.5f, 0f);
+
+    /// <summary>The crack is filled and the second grid slides in: the hint swings from the brush towards the patch.</summary>
+    private static readonly Vector3 PaintBrushHint = new(5.2f, 0f, 0f);
+
+    private static readonly Vector3 PaintBrushHintSwingTo = new(3.3f, 0f, 0f);
+
+    /// <summary>The loaded trowel fills the crack: the bar fills by a hundredth, the crack and the trowel's cement fade, the patch shows.</summary>
+    private static readonly RubStage Filling = new() { BarFactor = FillStep, PieceFade = CrackFade, ToolFade = CrackFade, EndAt = FillDone };
+
+    /// <summary>The brush paints the patch over.</summary>
+    private static readonly RubStage Painting = new() { BarFactor = FillStep, PieceFade = PaintFade, EndAt = FillDone };
+
+    /// <summary>The trowel stirs the bowl; its speed is the level's authored bar speed.</summary>
+    private RubStage _mixing = null!;
 
     public SceneObject cementWorkingPopUp = null!;
     public AudioSource PopUpSound = null!;
@@ -40,7 +67,7 @@ public sealed partial class Level1Manager
     public AudioSource BrushSound = null!;
 
     /// <summary>Set at the first stirring step that reaches <see cref="MixDone"/>; stirring does nothing after it.</summary>
-    public bool mixComplete;
+    public bool mixComplete { get; private set; }
 
     /// <summary>The cement tool was pressed: the popup drops in.</summary>
     public void Kandi()
@@ -76,10 +103,10 @@ public sealed partial class Level1Manager
             mixingSound.Play();
         }
 
-        fillValue = Lerp(fillValue, 1f, SliderSpeed);
-        SetBar(fillValue);
+        var result = _bar.Rub(_mixing);
+        SetBar(_bar.Shown);
         statusSlider.GameObject.SetActive(true);
-        if (fillValue >= MixDone)
+        if (result == RubResult.StageDone)
         {
             mixComplete = true;
             StartSequence(CementComplete());
@@ -91,8 +118,7 @@ public sealed partial class Level1Manager
     public void hande123()
     {
         World.Tweener.Pause(HandParent);
-        var at = coloredCrack.Transform.Position + new Vector3(0f, -0.5f, 0f);
-        Hint.Reposition(at.X, at.Y, at.Z);
+        PointAt(coloredCrack.Transform.Position + CrackHintOffset);
         SetHandAnimation(true);
         HandAnimation?.Play();
     }
@@ -100,59 +126,48 @@ public sealed partial class Level1Manager
     /// <summary>One contact step of the loaded trowel on the crack: the crack and the trowel's cement fade, the patch shows.</summary>
     public void WallCrack(SceneObject crack, SceneObject Cement)
     {
-        fillValue = Lerp(fillValue, 1f, FillStep);
-        SetBar(fillValue);
-        SetAlpha(crack, Lerp(AlphaOf(crack), 0f, CrackFade));
-        SetAlpha(Cement, Lerp(AlphaOf(Cement), 0f, CrackFade));
-        SetAlpha(coloredCrack, Lerp(AlphaOf(coloredCrack), 1f, PatchShow));
-        if (fillValue < FillDone)
+        var result = _bar.Rub(Filling, crack, Cement);
+        SetBar(_bar.Shown);
+        RubAlpha.Toward(coloredCrack, 1f, PatchShow);
+        if (result != RubResult.StageDone)
         {
             return;
         }
 
         PlayStarAt(crack);
-        FullScreenEffect.Play();
-        PartCompletionSound.Play();
+        EndRubbing(Cement);
         SetCollider(Tools[4], false);
         SetCollider(Tools[5], true);
         Hint.HideHand();
-        fillValue = 0f;
-        SetBar(0f);
-        FinishTool(Cement);
         World.Destroy(crack);
         World.Tweener.MoveTo(Grid2, GridShown, new TweenOptions { Time = 1f, Ease = EaseType.EaseOutBounce });
         Grid.SetActive(false);
         SetCollider(Tools2[0], true);
         wallCement.SetActive(false);
         SetHandAnimation(false);
-        Hint.Reposition(5.2f, 0f, 0f);
-        SwingHandTo(new Vector3(3.3f, 0f, 0f), 1f);
+        PointAt(PaintBrushHint);
+        SwingHandTo(PaintBrushHintSwingTo, BrushHintLeg);
     }
 
     /// <summary>One contact step of the paint brush on the patch.</summary>
     public void ColorCrack(SceneObject crack, SceneObject brush)
     {
-        fillValue = Lerp(fillValue, 1f, FillStep);
-        SetBar(fillValue);
+        var result = _bar.Rub(Painting, crack);
+        SetBar(_bar.Shown);
         if (!BrushSound.IsPlaying)
         {
             BrushSound.Play();
         }
 
-        SetAlpha(crack, Lerp(AlphaOf(crack), 0f, PaintFade));
-        if (fillValue < FillDone)
+        if (result != RubResult.StageDone)
         {
             return;
         }
 
         PlayStarAt(crack);
-        PartCompletionSound.Play();
-        FullScreenEffect.Play();
+        EndRubbing(brush);
         SetCollider(Tools[5], false);
         Hint.HideHand();
-        fillValue = 0f;
-        SetBar(0f);
-        FinishTool(brush);
         World.Destroy(coloredCrack);
         SetCollider(Tools2[0], false);
         SetCollider(Tools2[1], true);
@@ -165,9 +180,9 @@ public sealed partial class Level1Manager
     private IEnumerator handi()
     {
         yield return Wait.Seconds(1f);
-        Hint.Reposition(-1.56f, -1.4f, 0f);
+        PointAt(BagHint);
         Hint.Rotation(0f, 0f, 0f);
-        SwingHandTo(new Vector3(-0.45f, -0.95f, 0f), 0.5f);
+        SwingHandTo(BagHintSwingTo, BagHintLeg);
     }
 
     private IEnumerator CementComplete()
@@ -188,11 +203,10 @@ public sealed partial class Level1Manager
         Hint.HideHand();
         wallCement.SetActive(true);
         SetHandAnimation(false);
-        fillValue = 0f;
+        _bar.Value = 0f;
         SetBar(0f);
         yield return Wait.Seconds(2f);
-        var trowel = Kandi2.Transform.Position;
-        Hint.Reposition(trowel.X, trowel.Y, trowel.Z);
-        SwingHandTo(Bowl2.Transform.Position, 1f);
+        PointAt(Kandi2.Transform.Position);
+        SwingHandTo(Bowl2.Transform.Position, TrowelHintLeg);
     }
 }

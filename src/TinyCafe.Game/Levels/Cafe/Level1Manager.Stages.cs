@@ -3,19 +3,44 @@ using System.Numerics;
 using TinyCafe.Engine.Core;
 using TinyCafe.Engine.Timing;
 using TinyCafe.Engine.Tweening;
+using TinyCafe.Game.Interaction;
 
 namespace TinyCafe.Game.Levels.Cafe;
 
 /// <summary>Stages 1 to 5: cards onto their outlines, rubbish into the bin, then dust, water and cloth-dust spots.</summary>
 public sealed partial class Level1Manager
 {
+    /// <summary>How much of the bar the first dust spot is worth (the spots' bar target to begin with).</summary>
+    private const float FirstSpotShare = 0.125f;
+
     private const int BinItemCount = 9;
     private const int BinBehindFrontOrder = 4;
     private const float LastCardHintLeg = 1f;
+    private const float GridHandTurn = -80f;
+    private const float CementToolHandTurn = -82f;
 
     private static readonly Vector3 GridShown = new(5.25f, -0.55f, 0f);
     private static readonly Vector3 BinMouth = new(2.25f, -1.7f, 0f);
     private static readonly Vector3 BinInside = new(2.25f, -2f, 0f);
+
+    /// <summary>The cards are placed and the grid slides in: the hint points at the bin button.</summary>
+    private static readonly Vector3 GridHint = new(4.57f, 1f, 0f);
+
+    /// <summary>The rubbish is in the bin: the hint points at the brush.</summary>
+    private static readonly Vector3 BrushHint = new(4.75f, 0.21f, 0f);
+
+    /// <summary>The dust is gone: the hint points at the wiper.</summary>
+    private static readonly Vector3 WiperHint = new(4.75f, -0.65f, 0f);
+
+    /// <summary>The water is gone: the hint points at the cloth.</summary>
+    private static readonly Vector3 ClothHint = new(4.75f, -1.47f, 0f);
+
+    /// <summary>The cloth dust is gone: the hint stands this far from the cement tool.</summary>
+    private static readonly Vector3 CementToolHintOffset = new(-1f, 0f, 0f);
+
+    private SpotStage _dust = null!;
+    private SpotStage _water = null!;
+    private SpotStage _cloth = null!;
 
     public void CardCollide(SceneObject obj)
     {
@@ -68,23 +93,24 @@ public sealed partial class Level1Manager
             drag.Enabled = false;
         }
 
+
         World.Tweener.MoveTo(obj, BinMouth, new TweenOptions { Time = 0.5f, Ease = EaseType.Linear });
         StartSequence(destroyBin(obj));
     }
 
-    public void DustCollider(SceneObject dust) => RubSpot(dust, SpotStage.Dust);
+    public void DustCollider(SceneObject dust) => RubSpot(dust, _dust);
 
-    public void waterCollider(SceneObject dust) => RubSpot(dust, SpotStage.Water);
+    public void waterCollider(SceneObject dust) => RubSpot(dust, _water);
 
-    public void ClothCollider(SceneObject dust) => RubSpot(dust, SpotStage.Cloth);
+    public void ClothCollider(SceneObject dust) => RubSpot(dust, _cloth);
 
     private IEnumerator ShowGrid()
     {
         FullScreenEffect.Play();
         yield return Wait.Seconds(2f);
         World.Tweener.MoveTo(Grid, GridShown, new TweenOptions { Time = 1f, Ease = EaseType.EaseOutBounce });
-        Hint.Reposition(4.57f, 1f, 0f);
-        Hint.Rotation(0f, 0f, -80f);
+        PointAt(GridHint);
+        Hint.Rotation(0f, 0f, GridHandTurn);
     }
 
     private IEnumerator destroyBin(SceneObject obj)
@@ -104,7 +130,7 @@ public sealed partial class Level1Manager
             SetCollider(Tools[1], true);
             statusSlider.GameObject.SetActive(true);
             InnerBinItem.SetActive(true);
-            Hint.Reposition(4.75f, 0.21f, 0f);
+            PointAt(BrushHint);
             foreach (var dust in Dusts)
             {
                 SetCollider(dust, true);
@@ -120,13 +146,10 @@ public sealed partial class Level1Manager
     /// </summary>
     private void RubSpot(SceneObject dust, SpotStage stage)
     {
-        fillValue = Lerp(fillValue, BarFinalVaue, SliderSpeed);
-        SetBar(fillValue);
-        cl = dust.GetComponent<Engine.Rendering.SpriteRenderer>()!.Color;
-        alphaValue = Lerp(cl.A, 0f, SpotFade);
-        SetAlpha(dust, alphaValue);
-        if (alphaValue > CleanAlpha)
+        var result = _bar.Rub(stage.Rub, dust);
+        if (result == RubResult.Rubbing)
         {
+            SetBar(_bar.Shown);
             return;
         }
 
@@ -137,29 +160,23 @@ public sealed partial class Level1Manager
         SetCollider(dust, false);
         World.Destroy(dust);
         ApplySound.Play();
-        dustCounter++;
-        SetBar(BarFinalVaue);
-        BarFinalVaue = MathF.Min(BarFinalVaue + stage.Step, 1f);
-        if (dustCounter < stage.Count)
+        SetBar(_bar.Shown);
+        if (result == RubResult.PieceClean)
         {
             return;
         }
 
-        PartCompletionSound.Play();
-        FullScreenEffect.Play();
-        SetBar(0f);
-        FinishTool(Tools[stage.Tool]);
+        EndRubbing(Tools[stage.Tool]);
         SetCollider(Tools[stage.NextTool], true);
         PointAfter(stage);
-        fillValue = 0f;
         if (stage.ResetsCounter)
         {
-            dustCounter = 0;
+            _bar.Cleaned = 0;
         }
 
-        if (!float.IsNaN(stage.ResetBarTarget))
+        if (stage.NextBarTarget is { } target)
         {
-            BarFinalVaue = stage.ResetBarTarget;
+            _bar.Target = target;
         }
 
         if (stage.EnablesWaters)
@@ -171,23 +188,28 @@ public sealed partial class Level1Manager
         }
     }
 
+    private void SetUpStages()
+    {
+        _dust = SpotStage.Dust(SliderSpeed);
+        _water = SpotStage.Water(SliderSpeed);
+        _cloth = SpotStage.Cloth(SliderSpeed);
+        _mixing = new RubStage { BarFactor = SliderSpeed, EndAt = MixDone };
+    }
+
     private void PointAfter(SpotStage stage)
     {
-        if (stage == SpotStage.Dust)
+        if (ReferenceEquals(stage, _dust))
         {
-            Hint.Reposition(4.75f, -0.65f, 0f);
+            PointAt(WiperHint);
         }
-        else if (stage == SpotStage.Water)
+        else if (ReferenceEquals(stage, _water))
         {
-            Hint.Reposition(4.75f, -1.47f, 0f);
+            PointAt(ClothHint);
         }
         else
         {
-            var at = Tools[4].Transform.Position + new Vector3(-1f, 0f, 0f);
-            Hint.Reposition(at.X, at.Y, at.Z);
-            Hint.Rotation(0f, 0f, -82f);
+            PointAt(Tools[4].Transform.Position + CementToolHintOffset);
+            Hint.Rotation(0f, 0f, CementToolHandTurn);
         }
     }
-
-    private static float Lerp(float from, float to, float t) => from + (to - from) * Math.Clamp(t, 0f, 1f);
 }

@@ -7,6 +7,7 @@ using TinyCafe.Engine.Rendering;
 using TinyCafe.Engine.Tweening;
 using TinyCafe.Engine.UI;
 using TinyCafe.Game.Effects;
+using TinyCafe.Game.Interaction;
 using TinyCafe.Game.Screens;
 
 namespace TinyCafe.Game.Levels.Cafe;
@@ -16,7 +17,8 @@ namespace TinyCafe.Game.Levels.Cafe;
 /// light, then places five cards, throws nine pieces of rubbish away, brushes, wipes and dusts the
 /// spots, mixes cement, fills the wall crack and paints the patch. Every stage is pointed out by the
 /// hint hand; the dragged objects (<see cref="ItemsDrag"/>) report their presses and contacts here.
-/// Stages are held in order by which colliders are on. Nothing is stored.
+/// Stages are held in order by which colliders are on; the bar of the rubbing stages is one
+/// <see cref="Rubbing"/>. Nothing is stored.
 /// </summary>
 public sealed partial class Level1Manager : Controller
 {
@@ -32,6 +34,7 @@ public sealed partial class Level1Manager : Controller
     public const float CleanAlpha = 0.4f;
 
     private const float ChefStartScale = 0.45f;
+    private const float ChefShowsAfter = 1.3f;
     private const float MoveTime = 2f;
 
     public SceneObject Chef = null!;
@@ -69,19 +72,30 @@ public sealed partial class Level1Manager : Controller
     /// <summary>Lerp factor per contact step with which the bar approaches its target.</summary>
     public float SliderSpeed = 0.02f;
 
-    public SceneObject chefParent = null!;
-    public Animator ChefAnimator = null!;
-    public int CardCounter;
-    public int BinCounter;
-    public int dustCounter;
-    public float fillValue;
-    public float BarFinalVaue = 0.125f;
-    public float alphaValue;
-    public Color cl;
+    /// <summary>The bar of the spot, mixing, filling and painting stages.</summary>
+    private readonly Rubbing _bar = new() { Target = FirstSpotShare };
 
-    private static Level1Manager? instance;
+    public SceneObject chefParent { get; private set; } = null!;
 
-    public static Level1Manager? Instance => instance;
+    public Animator ChefAnimator { get; private set; } = null!;
+
+    public int CardCounter { get; private set; }
+
+    public int BinCounter { get; private set; }
+
+    /// <summary>Spots cleaned in the current spot stage.</summary>
+    public int dustCounter => _bar.Cleaned;
+
+    public float fillValue => _bar.Value;
+
+    /// <summary>The bar target of the current spot.</summary>
+    public float BarFinalVaue
+    {
+        get => _bar.Target;
+        set => _bar.Target = value;
+    }
+
+    public static Level1Manager? Instance => SceneService<Level1Manager>.Instance;
 
     private static Hand Hint => Hand.Instance!;
 
@@ -91,20 +105,21 @@ public sealed partial class Level1Manager : Controller
 
     protected override void Awake()
     {
-        instance = this;
+        SceneService<Level1Manager>.Register(this);
         SceneCalls.ShowBanner();
     }
 
     protected override void Start()
     {
-        instance = this;
+        SceneService<Level1Manager>.Register(this);
+        SetUpStages();
         Hint.Rotation(0f, 0f, 0f);
         HandAnimation?.Play();
         SetCollider(Tools[0], true);
         chefParent = Chef.Parent!;
         ChefAnimator = Chef.GetComponent<Animator>()!;
         Chef.SetActive(false);
-        Invoke(nameof(ChefActive), 1.3f);
+        Invoke(ChefActive, ChefShowsAfter);
         chefParent.Transform.LocalScale = new Vector3(ChefStartScale);
         Chef.Transform.LocalPosition = Vector3.Zero;
         NightLayer.SetActive(true);
@@ -112,6 +127,8 @@ public sealed partial class Level1Manager : Controller
         DoorButton.Interactable = false;
         switchButton.Interactable = false;
     }
+
+    protected override void OnDestroy() => SceneService<Level1Manager>.Forget(this);
 
     public void ChefActive()
     {
@@ -164,13 +181,8 @@ public sealed partial class Level1Manager : Controller
 
     private static void SetSortingOrder(SceneObject obj, int order) => obj.GetComponent<SpriteRenderer>()!.SortingOrder = order;
 
-    private static float AlphaOf(SceneObject obj) => obj.GetComponent<SpriteRenderer>()!.Color.A;
-
-    private static void SetAlpha(SceneObject obj, float alpha)
-    {
-        var renderer = obj.GetComponent<SpriteRenderer>()!;
-        renderer.Color = renderer.Color with { A = alpha };
-    }
+    /// <summary>Shows the hint hand at a world position.</summary>
+    private static void PointAt(Vector3 at) => Hint.Reposition(at.X, at.Y, at.Z);
 
     private void SetBar(float value) => statusSlider.Value = value;
 
@@ -192,13 +204,25 @@ public sealed partial class Level1Manager : Controller
         }
     }
 
+    /// <summary>A rubbing stage is over: fanfare and confetti, the bar empty again, the tool home for good.</summary>
+    private void EndRubbing(SceneObject tool)
+    {
+        PartCompletionSound.Play();
+        FullScreenEffect.Play();
+        _bar.Value = 0f;
+        SetBar(0f);
+        FinishTool(tool);
+    }
+
     private static void FinishTool(SceneObject tool)
     {
-        SetCollider(tool, false);
         if (tool.GetComponent<ItemsDrag>() is { } drag)
         {
-            drag.isStop = true;
-            drag.isDone = true;
+            drag.Finish();
+        }
+        else
+        {
+            SetCollider(tool, false);
         }
     }
 }

@@ -1,15 +1,30 @@
+using TinyCafe.Game.Interaction;
+
 namespace TinyCafe.Game.Levels.Cafe;
 
 /// <summary>
-/// One of the three rubbing stages (dust, water, cloth dust): which tool rubs, how many spots there are,
-/// how much of the bar each spot is worth, which tool comes next and what is reset when the stage ends.
+/// One of the three spot stages (dust, water, cloth dust): the rubbing numbers, which tool rubs and which
+/// comes next, and what restarts when the stage ends.
 /// </summary>
-internal sealed record SpotStage(int Tool, int Count, float Step, int NextTool, float ResetBarTarget, bool ResetsCounter, bool EnablesWaters)
+internal sealed record SpotStage(RubStage Rub, int Tool, int NextTool, float? NextBarTarget, bool ResetsCounter, bool EnablesWaters)
 {
-    public static readonly SpotStage Dust = new(Tool: 1, Count: 8, Step: 0.125f, NextTool: 2, ResetBarTarget: 0.334f, ResetsCounter: true, EnablesWaters: true);
+    /// <summary>Eight dust spots, an eighth of the bar each; the water spots can be wiped once they are gone.</summary>
+    public static SpotStage Dust(float barSpeed) =>
+        new(Spots(barSpeed, count: 8, share: 0.125f), Tool: 1, NextTool: 2, NextBarTarget: 0.334f, ResetsCounter: true, EnablesWaters: true);
 
-    public static readonly SpotStage Water = new(Tool: 2, Count: 3, Step: 0.334f, NextTool: 3, ResetBarTarget: 0.334f, ResetsCounter: true, EnablesWaters: false);
+    public static SpotStage Water(float barSpeed) =>
+        new(Spots(barSpeed, count: 3, share: 0.334f), Tool: 2, NextTool: 3, NextBarTarget: 0.334f, ResetsCounter: true, EnablesWaters: false);
 
     /// <summary>Only the bar value restarts: the cement stage drives the bar towards 1 on its own.</summary>
-    public static readonly SpotStage Cloth = new(Tool: 3, Count: 3, Step: 0.334f, NextTool: 4, ResetBarTarget: float.NaN, ResetsCounter: false, EnablesWaters: false);
+    public static SpotStage Cloth(float barSpeed) =>
+        new(Spots(barSpeed, count: 3, share: 0.334f), Tool: 3, NextTool: 4, NextBarTarget: null, ResetsCounter: false, EnablesWaters: false);
+
+    private static RubStage Spots(float barSpeed, int count, float share) => new()
+    {
+        BarFactor = barSpeed,
+        PieceFade = Level1Manager.SpotFade,
+        CleanAlpha = Level1Manager.CleanAlpha,
+        Pieces = count,
+        PieceShare = share,
+    };
 }

@@ -1,21 +1,22 @@
 using System.Numerics;
 using TinyCafe.Engine.Core;
+using TinyCafe.Engine.Input;
 using TinyCafe.Engine.Rendering;
-using TinyCafe.Engine.Tweening;
 using TinyCafe.Game.Core;
+using TinyCafe.Game.Interaction;
 using TinyCafe.Game.Screens;
 
 namespace TinyCafe.Game.MiniGames.Tools;
 
 /// <summary>
 /// One guided step: the child drags this object (the tool) onto <see cref="endObj"/>. A release strictly
-/// closer than <see cref="hitValue"/> (measured from <see cref="toolHit"/>, else the tool) hides the tool,
-/// shows the target, rewards and raises <see cref="ToolStepController.OnComplete"/>, after the container
-/// has slid out when asked; any other release puts the tool back where it started. The tool's parent is
-/// its container, which slides between its place and <see cref="startPos"/>. The drag events come from
-/// the scene's bindings on the tool (begin-drag, drag, end-drag).
+/// closer than <see cref="ToolStepController.hitValue"/> (measured from <see cref="toolHit"/>, else the tool)
+/// hides the tool, shows the target, rewards and raises <see cref="ToolStepController.OnComplete"/>, after
+/// the container has slid out when asked; any other release puts the tool back where it started. The tool's
+/// parent is its container, which slides between its place and <see cref="startPos"/>. The tool takes its
+/// own begin-drag, drag and end-drag events.
 /// </summary>
-public class DragToolControl : ToolStepController
+public class DragToolControl : ToolStepController, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
     public bool isDrop;
     public SceneObject? toolHit;
@@ -31,6 +32,8 @@ public class DragToolControl : ToolStepController
 
     public Sprite? dragSpr;
 
+    private Vector3 _restLocalPosition;
+
     public SceneObject curObj { get; private set; } = null!;
 
     public SceneObject curHitObj { get; private set; } = null!;
@@ -38,10 +41,8 @@ public class DragToolControl : ToolStepController
     /// <summary>Where the tool stood when the step was set up; a miss sends it back to that place in its container.</summary>
     public Vector3 Pos { get; private set; }
 
-    private Vector3 _restLocalPosition;
-
     /// <summary>The tool's sprite before a drag swapped it.</summary>
-    public Sprite? mySpr { get; private set; }
+    public Sprite? mySpr => Drag.SpriteBefore;
 
     /// <summary>
     /// The object that slides in and out: the tool's parent, taken at set-up, because during a drag the
@@ -52,6 +53,12 @@ public class DragToolControl : ToolStepController
     /// <summary>The z rotation the tool is given back after a release.</summary>
     protected virtual float RestRotationZ => 0f;
 
+    /// <summary>Whether a success slides the container out before the completion event.</summary>
+    protected virtual bool SlidesOutAtEnd => isLastHide && isLastMove;
+
+    /// <summary>Whether a success that does not slide out hides the tool before the completion event.</summary>
+    protected virtual bool HidesAtEnd => isLastHide;
+
     public override void ShowTool()
     {
         Offer(GameObject, defaultStart && !isFirstMove);
@@ -60,21 +67,14 @@ public class DragToolControl : ToolStepController
 
     public void BeginDrag()
     {
-        if (!isDragStart)
+        if (!isDragStart || !Drag.Begin(GameObject, dragParent, dragSpr))
         {
             return;
         }
 
         hand?.HideHand();
         GameObject.SetRotation(0f, 0f, startRotateZ);
-        if (dragSpr is not null)
-        {
-            mySpr = GameObject.GetSprite();
-            GameObject.SetSprite(dragSpr, Sprite.PixelsPerUnit, true);
-        }
-
         animator?.EnableAnimation(true);
-        LiftUnderDragParent(GameObject);
     }
 
     public void onDrag()
@@ -87,13 +87,13 @@ public class DragToolControl : ToolStepController
 
     public void EndDrag()
     {
-        if (!isDragStart)
+        if (!isDragStart || Drag.Held is null)
         {
             return;
         }
 
-        dist = curHitObj.getDistance(endObj);
-        if (dist < hitValue)
+        var hit = IsHit(curHitObj, endObj);
+        if (hit)
         {
             PutAwayOnSuccess();
             endObj.SetActive(true);
@@ -109,16 +109,12 @@ public class DragToolControl : ToolStepController
         }
         else
         {
-            if (dragSpr is not null && mySpr is not null)
-            {
-                GameObject.SetSprite(mySpr, Sprite.PixelsPerUnit, true);
-            }
-
+            Drag.RestoreSprite();
         }
 
         animator?.EnableAnimation(false);
-        PutBackFromDragParent(GameObject);
-        if (!(dist < hitValue))
+        Drag.End();
+        if (!hit)
         {
             // Back to its place in its container, which may still be sliding in: a world position taken
             // at set-up would leave the tool beside its box once the box arrives.
@@ -128,18 +124,19 @@ public class DragToolControl : ToolStepController
         GameObject.SetRotation(0f, 0f, RestRotationZ);
     }
 
-    public virtual void CommonStep()
+    /// <summary>The shared success: the drop sound, the tool no longer draggable, then the container slides out or the completion event follows.</summary>
+    public void CommonStep()
     {
         SceneCalls.DropSnd();
         GameObject.EnableDrag(false);
-        if (isLastHide)
+        if (SlidesOutAtEnd)
         {
-            if (isLastMove)
-            {
-                SlideOut();
-                return;
-            }
+            SlideOut();
+            return;
+        }
 
+        if (HidesAtEnd)
+        {
             GameObject.SetActive(false);
         }
 
@@ -155,6 +152,12 @@ public class DragToolControl : ToolStepController
 
         OnComplete.Invoke();
     }
+
+    void IBeginDragHandler.OnBeginDrag(PointerEventData eventData) => BeginDrag();
+
+    void IDragHandler.OnDrag(PointerEventData eventData) => onDrag();
+
+    void IEndDragHandler.OnEndDrag(PointerEventData eventData) => EndDrag();
 
     protected override void Start()
     {
@@ -172,7 +175,7 @@ public class DragToolControl : ToolStepController
 
         if (isFirstMove)
         {
-            Container.moveFromEffect(startPos, EaseType.EaseOutBack, SlideTime, GameObject, nameof(StartTool));
+            SlideIn(Container, startPos, StartTool);
         }
         else
         {
@@ -189,6 +192,5 @@ public class DragToolControl : ToolStepController
     protected virtual void PutAwayOnSuccess() => GameObject.SetActive(false);
 
     /// <summary>Slides the container out to <see cref="startPos"/>; the completion event follows when it arrives.</summary>
-    protected void SlideOut() =>
-        Container.moveToEffect(Container, startPos, EaseType.EaseInBack, SlideTime, GameObject, nameof(DoInvoke));
+    protected void SlideOut() => SlideOut(Container, startPos, DoInvoke);
 }

@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using TinyCafe.Engine.Core;
+using TinyCafe.Engine.Input;
 using TinyCafe.Engine.Rendering;
 using TinyCafe.Game.Core;
+using TinyCafe.Game.Interaction;
 
 namespace TinyCafe.Game.MiniGames.Tools;
 
@@ -10,9 +12,9 @@ namespace TinyCafe.Game.MiniGames.Tools;
 /// A panel of items, each dragged onto its own target; the completion event follows the last placement
 /// (after the panel has slid out when asked). Items are named by their index at set-up, and that name
 /// is how a drag finds the item's target, hit point, drag sprite, animator and grid marker. While an item
-/// is dragged its target shows faintly where it goes.
+/// is dragged its target shows faintly where it goes. The panel takes the drag events of its items itself.
 /// </summary>
-public sealed class DragToolSetup : ToolStepController
+public sealed class DragToolSetup : ToolStepController, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
     /// <summary>How much a target's alpha drops while its item is on the way.</summary>
     private const float PreviewFade = 0.5f;
@@ -41,9 +43,9 @@ public sealed class DragToolSetup : ToolStepController
     /// <summary>Items placed so far.</summary>
     public int count { get; private set; }
 
-    public Vector3 Pos { get; private set; }
+    public Vector3 Pos => Drag.StartPosition;
 
-    public Sprite? mySpr { get; private set; }
+    public Sprite? mySpr => Drag.SpriteBefore;
 
     private SceneObject Panel => panel ?? GameObject;
 
@@ -58,7 +60,7 @@ public sealed class DragToolSetup : ToolStepController
 
     public void BeginDrag(SceneObject obj)
     {
-        if (!isDragStart)
+        if (!isDragStart || Drag.Held is not null)
         {
             return;
         }
@@ -66,17 +68,10 @@ public sealed class DragToolSetup : ToolStepController
         hand?.HideHand();
         curObj = obj;
         curId = int.Parse(obj.Name, NumberStyles.Integer, CultureInfo.InvariantCulture);
-        Pos = obj.Transform.Position;
         curHitObj = Entry(dragHitObjs) ?? obj;
         obj.SetRotation(0f, 0f, startRotateZ);
-        if (Entry(dragSprs) is { } dragSpr)
-        {
-            mySpr = obj.GetSprite();
-            obj.SetSprite(dragSpr, Sprite.PixelsPerUnit, true);
-        }
-
+        Drag.Begin(obj, dragParent, Entry(dragSprs));
         Entry(animators)?.EnableAnimation(true);
-        LiftUnderDragParent(obj);
         var target = endObjs[curId];
         target.SetActive(true);
         target.setAlpha(target.getAlpha() - PreviewFade);
@@ -93,14 +88,13 @@ public sealed class DragToolSetup : ToolStepController
 
     public void EndDrag()
     {
-        if (!isDragStart || curObj is null || curHitObj is null)
+        if (!isDragStart || curObj is null || curHitObj is null || Drag.Held is null)
         {
             return;
         }
 
         var target = endObjs[curId];
-        dist = curHitObj.getDistance(target);
-        if (dist < hitValue)
+        if (IsHit(curHitObj, target))
         {
             curObj.SetActive(false);
             Entry(gridObjs)?.SetActive(false);
@@ -111,18 +105,14 @@ public sealed class DragToolSetup : ToolStepController
         }
         else
         {
-            if (Entry(dragSprs) is not null && mySpr is not null)
-            {
-                curObj.SetSprite(mySpr, Sprite.PixelsPerUnit, true);
-            }
-
+            Drag.RestoreSprite();
             target.SetActive(false);
             target.setAlpha(target.getAlpha() + PreviewFade);
         }
 
         Entry(animators)?.EnableAnimation(false);
         curObj.Transform.Position = Pos;
-        PutBackFromDragParent(curObj);
+        Drag.End();
         curObj.SetRotation(0f, 0f, 0f);
     }
 
@@ -141,12 +131,24 @@ public sealed class DragToolSetup : ToolStepController
 
         if (isLastMove)
         {
-            Panel.moveTo(movePoses[1], movePoses[0], SlideTime, GameObject, nameof(DoInvoke));
+            Panel.moveTo(movePoses[1], movePoses[0], SlideTime, DoInvoke);
             return;
         }
 
         DoInvoke();
     }
+
+    void IBeginDragHandler.OnBeginDrag(PointerEventData eventData)
+    {
+        if (ItemUnder(eventData.PressedObject) is { } item)
+        {
+            BeginDrag(item);
+        }
+    }
+
+    void IDragHandler.OnDrag(PointerEventData eventData) => onDrag();
+
+    void IEndDragHandler.OnEndDrag(PointerEventData eventData) => EndDrag();
 
     protected override void Start()
     {
@@ -168,12 +170,26 @@ public sealed class DragToolSetup : ToolStepController
 
         if (isFirstMove)
         {
-            Panel.moveTo(movePoses[0], movePoses[1], SlideTime, GameObject, nameof(StartTool));
+            Panel.moveTo(movePoses[0], movePoses[1], SlideTime, StartTool);
         }
         else
         {
             StartTool();
         }
+    }
+
+    /// <summary>The item the pointer was pressed on: the object hit, or the nearest of its parents that is an item.</summary>
+    private SceneObject? ItemUnder(SceneObject? pressed)
+    {
+        for (var t = pressed?.Transform; t is not null && t != Transform; t = t.Parent)
+        {
+            if (Array.IndexOf(dragObjs, t.GameObject) >= 0)
+            {
+                return t.GameObject;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>The current item's entry of a per-item array; an empty array has none.</summary>

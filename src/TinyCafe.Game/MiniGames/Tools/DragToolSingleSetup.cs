@@ -15,19 +15,9 @@ public sealed class DragToolSingleSetup : DragToolControl
 
     protected override float RestRotationZ => startRotZ;
 
-    public override void CommonStep()
-    {
-        SceneCalls.DropSnd();
-        GameObject.EnableDrag(false);
-        if (isLastMove)
-        {
-            SlideOut();
-            return;
-        }
+    protected override bool SlidesOutAtEnd => isLastMove;
 
-        GameObject.SetActive(false);
-        DoInvoke();
-    }
+    protected override bool HidesAtEnd => true;
 
     public override void DoInvoke()
     {

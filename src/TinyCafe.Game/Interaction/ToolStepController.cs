@@ -1,25 +1,31 @@
 using TinyCafe.Engine.Core;
 using TinyCafe.Engine.Rendering;
+using TinyCafe.Engine.Tweening;
 using TinyCafe.Game.Core;
 using TinyCafe.Game.Screens;
 
-namespace TinyCafe.Game.MiniGames.Tools;
+namespace TinyCafe.Game.Interaction;
 
 /// <summary>
-/// What every tool-drag step shares: its tuning, the way it is offered (a popup first, when it has one),
-/// the reward at the target, the completion event and the level-end buttons. Drag events that arrive
+/// The tool-step core: what every guided drag step shares. Its tuning fields; how it is offered (a popup
+/// first when it has one, whose button calls <see cref="ShowTool"/>); the tool container sliding in from
+/// and out to its off-screen anchor (<see cref="SlideIn"/>, <see cref="SlideOut"/>); the hand pointer
+/// looping from the tool to its target until the first drag; the distance test (<see cref="IsHit"/>); the
+/// reward at the target (<see cref="PlayReveal"/>); the completion event (<see cref="DoInvoke"/>) and the
+/// level-end buttons. A step built on it keeps one <see cref="ToolDrag"/> per drag and implements the
+/// engine's drag handlers on its tool, so scenes bind no drag events back to it. Drag events that arrive
 /// before the step is offered are ignored by the steps built on this.
 /// </summary>
 public abstract class ToolStepController : Controller
 {
     /// <summary>Seconds the tool container or panel takes to slide in or out.</summary>
-    protected const float SlideTime = 1f;
+    public const float SlideTime = 1f;
 
     /// <summary>Seconds a tool or panel takes to pop up from nothing.</summary>
-    protected const float PopTime = 1f;
+    public const float PopTime = 1f;
 
     /// <summary>Seconds the hand pointer takes from the tool to its target.</summary>
-    protected const float HandTime = 1f;
+    public const float HandTime = 1f;
 
     public int soundIndex;
     public float hitValue;
@@ -48,10 +54,11 @@ public abstract class ToolStepController : Controller
     /// <summary>The last distance measured on a release.</summary>
     public float dist { get; protected set; }
 
-    /// <summary>The dragged object's place among its siblings before it was moved under <see cref="dragParent"/>.</summary>
-    public int childIndex { get; private set; }
+    /// <summary>The drag under way, if any.</summary>
+    protected ToolDrag Drag { get; } = new();
 
-    private Transform? _parentBeforeDrag;
+    /// <summary>The dragged object's place among its siblings before it was moved under <see cref="dragParent"/>.</summary>
+    public int childIndex => Drag.ChildIndex;
 
     /// <summary>Offers the step: its popup when it has one (whose button calls <see cref="ShowTool"/>), else the tool.</summary>
     public void StartTool()
@@ -87,6 +94,7 @@ public abstract class ToolStepController : Controller
         moreBtn.SetActive(true);
     }
 
+    /// <summary>Raises the completion event.</summary>
     public virtual void DoInvoke() => OnComplete.Invoke();
 
     /// <summary>Shows the tool (or panel), pops it up when asked, makes it opaque and draggable and marks the step offered.</summary>
@@ -102,6 +110,7 @@ public abstract class ToolStepController : Controller
         isDragStart = true;
     }
 
+    /// <summary>The hand pointer moves from <paramref name="from"/> to <paramref name="to"/> again and again, when both the hand and the target are there.</summary>
     protected void PointHand(SceneObject from, SceneObject? to)
     {
         if (hand is not null && to is not null)
@@ -110,27 +119,18 @@ public abstract class ToolStepController : Controller
         }
     }
 
-    /// <summary>Moves the dragged object under <see cref="dragParent"/> (so that it draws above the scene), remembering its place.</summary>
-    protected void LiftUnderDragParent(SceneObject obj)
+    /// <summary>The container flies in from <paramref name="anchor"/> to where it stands (easeOutBack); <paramref name="then"/> when it is there.</summary>
+    protected static void SlideIn(SceneObject container, SceneObject anchor, Action then) =>
+        container.moveFromEffect(anchor, EaseType.EaseOutBack, SlideTime, then);
+
+    /// <summary>The container flies from where it stands out to <paramref name="anchor"/> (easeInBack); <paramref name="then"/> when it is there.</summary>
+    protected static void SlideOut(SceneObject container, SceneObject anchor, Action then) =>
+        container.moveToEffect(container, anchor, EaseType.EaseInBack, SlideTime, then);
+
+    /// <summary>Measures from the hit point to the target into <see cref="dist"/>; a hit is strictly closer than <see cref="hitValue"/>.</summary>
+    protected bool IsHit(SceneObject hitPoint, SceneObject target)
     {
-        if (dragParent is null)
-        {
-            return;
-        }
-
-        childIndex = obj.Transform.SiblingIndex;
-        _parentBeforeDrag = obj.Transform.Parent;
-        obj.Transform.SetParent(dragParent);
-    }
-
-    protected void PutBackFromDragParent(SceneObject obj)
-    {
-        if (dragParent is null)
-        {
-            return;
-        }
-
-        obj.Transform.SetParent(_parentBeforeDrag);
-        obj.Transform.SiblingIndex = childIndex;
+        dist = hitPoint.getDistance(target);
+        return dist < hitValue;
     }
 }

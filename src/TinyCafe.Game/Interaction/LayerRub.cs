@@ -1,0 +1,60 @@
+using TinyCafe.Engine.Core;
+using TinyCafe.Game.Core;
+
+namespace TinyCafe.Game.Interaction;
+
+/// <summary>
+/// The rubbing core for layers: a tool worked over an array of objects whose alpha is their state, a fixed
+/// step per drag update. In plain mode the objects in reach that still show lose alpha (and the objects of
+/// an opposite layer at the same index gain it) and the progress is 1 − (sum of alphas) / n; in plus mode
+/// the layer fades in instead and the progress is the sum / n. A step ends at <see cref="Rubbing.DoneAt"/>
+/// (or the controller's own end value).
+/// </summary>
+public static class LayerRub
+{
+    /// <summary>
+    /// One drag update: works every object of <paramref name="layer"/> strictly closer than
+    /// <paramref name="reach"/> to <paramref name="hitPoint"/> that has alpha left to lose (or, with
+    /// <paramref name="plus"/>, to gain), in order, and after each calls <paramref name="worked"/> with the
+    /// object's index and the progress. Alphas stay within 0 and 1, as a canvas group's do. Empty entries of <paramref name="opposite"/> are skipped.
+    /// </summary>
+    public static void Work(SceneObject[] layer, SceneObject?[] opposite, SceneObject hitPoint, float reach, float step, bool plus,
+        Action<int, float> worked)
+    {
+        for (var i = 0; i < layer.Length; i++)
+        {
+            var obj = layer[i];
+            var alpha = RubAlpha.Of(obj);
+            var left = plus ? alpha < 1f : alpha > 0f;
+            if (!left || !(hitPoint.getDistance(obj) < reach))
+            {
+                continue;
+            }
+
+            RubAlpha.Set(obj, Math.Clamp(plus ? alpha + step : alpha - step, 0f, 1f));
+            if (i < opposite.Length && opposite[i] is { } other)
+            {
+                RubAlpha.Set(other, Math.Clamp(RubAlpha.Of(other) + (plus ? -step : step), 0f, 1f));
+            }
+
+            worked(i, Progress(layer, plus));
+        }
+    }
+
+    /// <summary>How far the layer is worked: 1 − (sum of alphas) / n, or in plus mode the sum / n; 0 for an empty layer.</summary>
+    public static float Progress(SceneObject[] layer, bool plus)
+    {
+        if (layer.Length == 0)
+        {
+            return 0f;
+        }
+
+        var sum = 0f;
+        foreach (var obj in layer)
+        {
+            sum += RubAlpha.Of(obj);
+        }
+
+        return plus ? sum / layer.Length : 1f - sum / layer.Length;
+    }
+}
