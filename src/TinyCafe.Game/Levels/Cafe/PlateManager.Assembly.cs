@@ -47,9 +47,14 @@ public sealed partial class PlateManager
     public Sprite? NailClicked;
     public SceneObject? grid2;
 
-    public int PartCounter;
-    public int CabinPartCounter;
-    public int t;
+    /// <summary>Puzzle parts fitted.</summary>
+    public int PartCounter { get; private set; }
+
+    /// <summary>Entering contacts of cupboard pieces and tools with their places, since the last six.</summary>
+    public int CabinPartCounter { get; private set; }
+
+    /// <summary>Nails hammered in.</summary>
+    public int t { get; private set; }
 
     /// <summary>The puzzle button was pressed: the puzzle drops in and its parts can be taken once it has landed.</summary>
     public void PartOn()

@@ -36,13 +36,18 @@ public sealed partial class PlateManager
     public SceneObject? CompletePanel;
     public AudioSource? completionSound;
 
-    public bool c1;
-    public bool c2;
-    public bool c3;
-    public int DecCounter;
+    /// <summary>The floor, the wall, the table have been decorated at least once.</summary>
+    public bool c1 { get; private set; }
+
+    public bool c2 { get; private set; }
+
+    public bool c3 { get; private set; }
+
+    /// <summary>Surfaces decorated.</summary>
+    public int DecCounter { get; private set; }
 
     /// <summary>The choice button tapped last.</summary>
-    public SceneObject? Platepart;
+    public SceneObject? Platepart { get; private set; }
 
     /// <summary>Puts the three selection buttons back at their holders. A holder whose button is away (held by the finger) is skipped.</summary>
     public void resetpos()
@@ -79,11 +84,11 @@ public sealed partial class PlateManager
         Bounce(selectionGrid, GridShown);
     }
 
-    public void DecorationCollider() => Decorate(floorSprtes, Floor, ref c1);
+    public void DecorationCollider() => c1 = Decorate(floorSprtes, Floor, c1);
 
-    public void DecorationCollider2() => Decorate(wallSprtes, wall, ref c2);
+    public void DecorationCollider2() => c2 = Decorate(wallSprtes, wall, c2);
 
-    public void DecorationCollider3() => Decorate(TableSprtes, table, ref c3);
+    public void DecorationCollider3() => c3 = Decorate(TableSprtes, table, c3);
 
     public void LevelCompleted()
     {
@@ -104,9 +109,10 @@ public sealed partial class PlateManager
 
     /// <summary>
     /// A choice button was tapped: the surface takes the picture of the same name as the button's own, and
-    /// the first choice of each surface counts towards the completion. The star and the sound come whatever matched.
+    /// the first choice of each surface counts towards the completion. The star and the sound come whatever
+    /// matched. Returns whether the surface has been decorated now.
     /// </summary>
-    private void Decorate(Sprite?[] sprites, SceneObject? surface, ref bool decorated)
+    private bool Decorate(Sprite?[] sprites, SceneObject? surface, bool decorated)
     {
         Platepart = World.Pointer.LastClicked;
         var shown = Platepart?.GetComponent<Image>()?.Sprite?.Name;
@@ -136,5 +142,6 @@ public sealed partial class PlateManager
 
         PlayStarAt(surface);
         Applysound?.Play();
+        return decorated;
     }
 }

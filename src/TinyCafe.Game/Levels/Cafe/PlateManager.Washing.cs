@@ -5,6 +5,7 @@ using TinyCafe.Engine.Core;
 using TinyCafe.Engine.Rendering;
 using TinyCafe.Engine.Timing;
 using TinyCafe.Engine.UI;
+using TinyCafe.Game.Interaction;
 
 namespace TinyCafe.Game.Levels.Cafe;
 
@@ -21,8 +22,6 @@ public sealed partial class PlateManager
     /// <summary>The plates in the sink, and the tap's count of rinses.</summary>
     public const int PlateCount = 3;
 
-    private const float ScrubStep = 0.01f;
-    private const float FoamBuild = 0.004f;
     private const float FoamRinse = 0.007f;
     private const float FoamGone = 0.1f;
     private const float FoamPass = 0.01f;
@@ -32,6 +31,9 @@ public sealed partial class PlateManager
     private const float PlacingDelay = 0.5f;
     private const float PlacingShowTime = 2f;
     private const float PlacingLeaveTime = 1f;
+
+    /// <summary>Scrubbing: the bar creeps to 1 and the foam builds up on every contact step of the sponge.</summary>
+    private static readonly RubStage Scrubbing = new() { BarFactor = 0.01f, PieceFade = 0.004f, PieceTowards = 1f, EndAt = ScrubDone };
 
     private static readonly Vector3 WashingShown = new(0f, -0.6f, 0f);
     private static readonly Vector3 SinkSpot = new(0.078f, -1f, 0f);
@@ -62,10 +64,23 @@ public sealed partial class PlateManager
     public SceneObject? PlacingPlate2;
     public SceneObject? PuzzleButton;
 
-    public float fillValue;
-    public int counter;
-    public SceneObject? tempSoap;
-    public int plateCounter;
+    /// <summary>The scrubbing bar.</summary>
+    private readonly Rubbing _bar = new();
+
+    public float fillValue => _bar.Value;
+
+    /// <summary>Plates scrubbed.</summary>
+    public int counter { get; private set; }
+
+    /// <summary>The foam target scrubbed last.</summary>
+    public SceneObject? tempSoap { get; private set; }
+
+    /// <summary>Plates placed.</summary>
+    public int plateCounter { get; private set; }
+
+    public float alphaValue { get; private set; }
+
+    public Color cl { get; private set; }
 
     /// <summary>The sink button was pressed: the washing popup drops in and the first plate slides into the sink.</summary>
     public void sink()
@@ -81,24 +96,17 @@ public sealed partial class PlateManager
     /// <summary>One contact step of the sponge on the foam target <paramref name="soap"/>: the bar fills, the foam builds up.</summary>
     public void plateCollider(SceneObject soap)
     {
-        fillValue = Lerp(fillValue, 1f, ScrubStep);
-        SetBar(fillValue);
-        if (soap.GetComponent<SpriteRenderer>() is { } foam)
-        {
-            cl = foam.Color;
-            alphaValue = Lerp(cl.A, 1f, FoamBuild);
-            foam.Color = cl with { A = alphaValue };
-        }
-
-        if (fillValue < ScrubDone)
+        var result = _bar.Rub(Scrubbing, soap);
+        SetBar(_bar.Shown);
+        if (result != RubResult.StageDone)
         {
             return;
         }
 
-        SetCollider(sponge, false);
+        Sponge?.Finish();
         SetCollider(soap, false);
         PlayStarAt(soap);
-        fillValue = 0f;
+        _bar.Value = 0f;
         SetBar(0f);
         StartSequence(PlateCounter());
         if (Hint is { } hint)
@@ -174,7 +182,11 @@ public sealed partial class PlateManager
             yield return Wait.Seconds(LastSpongeRest);
         }
 
-        SetCollider(sponge, true);
+        if (Sponge is { } drag)
+        {
+            drag.SetOwnCollider(true);
+            drag.isStop = false;
+        }
     }
 
     /// <summary>After the first and the second rinse: the next dirty plate comes into the sink and the tap is offered again.</summary>
@@ -219,7 +231,7 @@ public sealed partial class PlateManager
         {
             yield return Wait.Seconds(FoamPass);
             cl = foam.Color;
-            alphaValue = Lerp(cl.A, 0f, FoamRinse);
+            alphaValue = Rubbing.Lerp(cl.A, 0f, FoamRinse);
             if (alphaValue < FoamGone)
             {
                 foam.Color = cl with { A = 0f };
@@ -252,6 +264,8 @@ public sealed partial class PlateManager
         StopWater();
         SetTap(true);
     }
+
+    private PlateDrage? Sponge => sponge?.GetComponent<PlateDrage>();
 
     private void StopWater()
     {

@@ -6,6 +6,7 @@ using TinyCafe.Engine.Rendering;
 using TinyCafe.Engine.Tweening;
 using TinyCafe.Engine.UI;
 using TinyCafe.Game.Effects;
+using TinyCafe.Game.Interaction;
 
 namespace TinyCafe.Game.Levels.Cafe;
 
@@ -31,20 +32,15 @@ public sealed partial class PlateManager : Controller
     public AudioSource? Applysound;
     public AudioSource? PartSound;
 
-    public float alphaValue;
-    public Color cl;
-
-    private static PlateManager? instance;
-
-    public static PlateManager? Instance => instance;
+    public static PlateManager? Instance => SceneService<PlateManager>.Instance;
 
     private static Hand? Hint => Hand.Instance;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => SceneService<PlateManager>.Register(this);
 
     protected override void Start()
     {
-        instance = this;
+        SceneService<PlateManager>.Register(this);
         foreach (var deco in DecoObjs)
         {
             deco?.SetActive(false);
@@ -52,6 +48,8 @@ public sealed partial class PlateManager : Controller
 
         ReportMissingReferences();
     }
+
+    protected override void OnDestroy() => SceneService<PlateManager>.Forget(this);
 
     /// <summary>Every reference the stages cannot do without, by field name.</summary>
     private IEnumerable<(string Field, object? Value)> RequiredReferences() =>
@@ -152,5 +150,4 @@ public sealed partial class PlateManager : Controller
         }
     }
 
-    private static float Lerp(float from, float to, float t) => from + (to - from) * Math.Clamp(t, 0f, 1f);
 }
