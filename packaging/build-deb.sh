@@ -89,9 +89,10 @@ Description: little guided games in a café and its kitchen for young children
  drinks, one small step at a time. Every step is shown by a pointing hand or a
  pulsing object, and progress is kept between games.
  .
- A child lock for a shared computer (tinycafe --kiosk, or a setting behind a
- question for grown-ups) keeps the game full screen and asks a grown-up before
- it can be left.
+ In English, French, German or Spanish, from the system's language or a
+ setting. A child lock for a shared computer (tinycafe --kiosk, or a setting
+ behind a question for grown-ups) keeps the game full screen and asks a
+ grown-up before it can be left.
 EOF
 
 mkdir -p "$out"

@@ -35,6 +35,14 @@ internal static class QuickRun
         Console.WriteLine($"  level1 objects: {rubbing.AllObjects().Count()}, contacts: {rubbing.Contacts.ContactCount} pairs of {rubbing.Contacts.ColliderCount} colliders, " +
                           $"particles alive: {Level1Frames.ParticleCount(rubbing)}");
 
+        var collecting = ShopFrames.CollectingStage();
+        Report("shop frame: collecting", Frames, () => collecting.Step(FrameBenchmarks.FrameSeconds));
+
+        var checkout = ShopFrames.CheckoutStage();
+        Report("shop frame: checkout, confetti", Frames, () => checkout.Step(FrameBenchmarks.FrameSeconds));
+        Console.WriteLine($"  shop objects: {checkout.AllObjects().Count()}, colliders: {checkout.Contacts.ColliderCount}, " +
+                          $"particles alive: {Level1Frames.ParticleCount(checkout)}");
+
         var target = FrameBenchmarks.DispatchTarget();
         Report("dispatch (one call by name)", Frames * 100, () => target.Call("Count", CallArg.Of(2)));
     }

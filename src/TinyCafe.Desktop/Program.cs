@@ -93,10 +93,23 @@ public static class Program
             return 1;
         }
 
-        var problems = Content.ContentCheck.Run(GameContent.Open(root));
+        var untranslated = new List<string>();
+        var fonts = new Text.FontFinder(log.WriteLine).Find(Environment.GetEnvironmentVariable("TINYCAFE_FONT"));
+        var problems = Content.ContentCheck.Run(GameContent.Open(root), untranslated, fonts);
         foreach (var problem in problems)
         {
             output.WriteLine(problem);
+        }
+
+        // Texts still in English elsewhere are work for the translators, not faults: listed, never failing.
+        foreach (var line in untranslated)
+        {
+            output.WriteLine($"untranslated: {line}");
+        }
+
+        if (untranslated.Count > 0)
+        {
+            output.WriteLine($"{untranslated.Count} texts to translate (shown in English until then; see content/README.md)");
         }
 
         output.WriteLine(problems.Count == 0 ? $"Content in {root} is sound" : $"{problems.Count} problems in {root}");

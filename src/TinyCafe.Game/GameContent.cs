@@ -2,13 +2,15 @@ using TinyCafe.Engine.Content;
 using TinyCafe.Engine.Core;
 using TinyCafe.Engine.Rendering;
 using TinyCafe.Game.Effects;
+using TinyCafe.Game.Interaction;
 
 namespace TinyCafe.Game;
 
 /// <summary>
 /// Opens the game's content: the content library with the game's controllers known to scene files, and the rules
 /// every scene keeps (checked by <c>--validate</c>): its camera carries <see cref="AutoResolution"/>, so any scene,
-/// also one added later, is sized for a wide screen as the others are.
+/// also one added later, is sized for a wide screen as the others are; and every object with a drag behaviour
+/// is one its contact table knows.
 /// </summary>
 public static class GameContent
 {
@@ -18,6 +20,7 @@ public static class GameContent
         var library = rootPath is null ? ContentLibrary.FindFromBaseDirectory() : new ContentLibrary(rootPath);
         library.RegisterComponentAssembly(typeof(GameContent).Assembly);
         library.AddSceneRule(CamerasSizeThemselves);
+        library.AddSceneRule(ContactTableCheck.UnknownObjects);
         return library;
     }
 

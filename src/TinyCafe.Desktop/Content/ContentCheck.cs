@@ -7,18 +7,23 @@ namespace TinyCafe.Desktop.Content;
 
 /// <summary>
 /// What <c>--validate</c> checks: every file the game reads from the content folder (scenes, prefabs, pictures and
-/// animations through <see cref="ContentValidator"/>, then sound recipes and settings) and the sample house-ad feeds
-/// with their pictures. Each problem is "FILE:LINE: problem", the file shown from the folder above the content.
+/// animations through <see cref="ContentValidator"/>, then sound recipes, settings and the texts' catalogues) and the
+/// sample house-ad feeds with their pictures. Each problem is "FILE:LINE: problem", the file shown from the folder above the content.
 /// </summary>
 public static class ContentCheck
 {
-    public static IReadOnlyList<string> Run(ContentLibrary library)
+    /// <param name="untranslated">
+    /// Gets the texts the catalogues still lack (see <see cref="TextCheck"/>), which are not problems; with
+    /// <paramref name="fontFiles"/>, every character of every text is checked against those fonts.
+    /// </param>
+    public static IReadOnlyList<string> Run(ContentLibrary library, List<string>? untranslated = null, IReadOnlyList<string>? fontFiles = null)
     {
         var problems = new List<string>(ContentValidator.ValidateAll(library));
         CheckSounds(library, problems);
         var settingsFile = Path.Combine(library.RootPath, "settings.yaml");
         var settings = GameSettings.Load(settingsFile, problems.Add, library.DisplayPath(settingsFile));
         CheckFeeds(library, settings, problems);
+        TextCheck.Run(library, fontFiles ?? [], problems, untranslated ?? []);
         return problems;
     }
 

@@ -92,7 +92,7 @@ public sealed class GameHost : Microsoft.Xna.Framework.Game
         var fonts = _startup.Finish();
         _services = new GraphicsServices(GraphicsDevice, _startup.Rasterizer, _artFolder, fonts, log);
         _pointer = SdlPointerWatch.TryStart(log);
-        _lock = new WindowLock(_graphics, Window, log);
+        _lock = new WindowLock(_graphics, Window, World.Log);
         _pointerLook = new PointerLook(GraphicsDevice, _startup.Rasterizer, _artFolder, log);
         FitToWindow();
 

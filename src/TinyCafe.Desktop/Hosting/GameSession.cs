@@ -6,6 +6,7 @@ using TinyCafe.Engine.Platform;
 using TinyCafe.Engine.Rendering;
 using TinyCafe.Engine.Scenes;
 using TinyCafe.Engine.Storage;
+using TinyCafe.Engine.Texts;
 using TinyCafe.Game;
 using TinyCafe.Game.Core;
 using TinyCafe.Game.Screens;
@@ -78,18 +79,24 @@ public sealed class GameSession : IDisposable
         }
 
         var sound = withSound && !options.Mute && library is not null ? new SoundOutput(library.SoundsPath, Write) : null;
+        var textProblems = new List<string>();
+        var texts = library is null ? new Translations() : Translations.Load(library.TextsPath, library.DisplayPath, textProblems);
         world = new World(new WorldOptions
         {
             Store = store,
             Audio = sound ?? (IAudioOutput)new SilentAudioOutput(),
             Host = host,
             Scenes = library is null ? new EmptySceneSource() : new ContentSceneSource(library),
+            Texts = texts,
         });
         world.Log.AddSink(log.WriteLine, routine: options.Verbose);
-        foreach (var line in pending)
+        foreach (var line in pending.Concat(textProblems))
         {
             world.Log.Write(line);
         }
+
+        texts.SystemLanguages = SystemLanguages.Read();
+        LanguageSetting.Apply(world);
 
         if (library is null)
         {

@@ -12,7 +12,7 @@ namespace TinyCafe.Desktop.Hosting;
 /// (<see cref="GameHost"/> asks the game before closing).
 /// Lifecycle: construct with the window; <see cref="Hold"/> once a frame with the lock's state.
 /// </summary>
-internal sealed class WindowLock(GraphicsDeviceManager graphics, GameWindow window, Action<string> log)
+internal sealed class WindowLock(GraphicsDeviceManager graphics, GameWindow window, TinyCafe.Engine.Core.Log log)
 {
     private bool _wasFullScreen;
     private bool _cannotGrab;
@@ -41,7 +41,7 @@ internal sealed class WindowLock(GraphicsDeviceManager graphics, GameWindow wind
         }
 
         Grab(locked);
-        log(locked ? "Child lock: full screen, keyboard and pointer held by the game" : "Child lock off: the window is free again");
+        log.Trace(locked ? "Child lock: full screen, keyboard and pointer held by the game" : "Child lock off: the window is free again");
     }
 
     private void SetFullScreen(bool on)
@@ -68,7 +68,7 @@ internal sealed class WindowLock(GraphicsDeviceManager graphics, GameWindow wind
         catch (Exception error) when (error is DllNotFoundException or EntryPointNotFoundException)
         {
             _cannotGrab = true;
-            log($"The keyboard cannot be held for the child lock ({error.Message}); the desktop's own shortcuts still work");
+            log.Write($"The keyboard cannot be held for the child lock ({error.Message}); the desktop's own shortcuts still work");
         }
     }
 }

@@ -52,6 +52,9 @@ public sealed class SceneRenderer : IDisposable
         _clippedBy = null;
 
         _batcher.Begin(XnaMatrix.CreateTranslation(area.X, area.Y, 0f));
+
+        // Particles and tweens may wander past the picture's edge; the letterbox bars stay clean.
+        _batcher.PushClip(new XnaRectangle(0, 0, area.Width, area.Height));
         var background = camera?.Background ?? new Color(1f, 0.957f, 0.878f);
         var fullView = Matrix3x2.CreateScale(area.Width, area.Height);
         _drawer.DrawMapped(_regions.White, fullView, ColorMath.Premultiply(ToXna(background), 1f), ImageFill.Full);
@@ -85,6 +88,7 @@ public sealed class SceneRenderer : IDisposable
             _batcher.PopClip();
         }
 
+        _batcher.PopClip();
         _batcher.End();
     }
 
@@ -198,7 +202,7 @@ public sealed class SceneRenderer : IDisposable
         var glyphSize = withinCanvas is > 0f and < 1f ? fontSize / withinCanvas : fontSize;
         var format = new TextFormat(fontSize, ToXna(text.Color with { A = 1f }), horizontal, vertical, text.Wrap, alpha, glyphSize);
         var extent = bottomRight - topLeft;
-        _text.DrawInBox(_batcher, text.Content, new XnaVector2(topLeft.X, topLeft.Y), new XnaVector2(extent.X, extent.Y), format);
+        _text.DrawInBox(_batcher, text.Shown, new XnaVector2(topLeft.X, topLeft.Y), new XnaVector2(extent.X, extent.Y), format);
     }
 
     // The height scale of a UI element and its parents up to, not including, its canvas, whose own scale fits the screen.

@@ -82,12 +82,14 @@ public sealed class TextRenderer : IDisposable
         Draw(batcher, text, position, size, size, color, alpha);
 
     /// <summary>Draws <paramref name="text"/> aligned (and, if asked, wrapped) in the box at <paramref name="topLeft"/>.</summary>
+    /// A text that does not wrap and is wider than its box (a name longer in another language) is drawn smaller, to fit.
     public void DrawInBox(SpriteBatcher batcher, string text, Vector2 topLeft, Vector2 boxSize, TextFormat format)
     {
         var clean = Clean(text);
-        var glyphSize = format.GlyphSize;
+        var glyphSize = format.GlyphSize > 0f ? format.GlyphSize : format.Size;
         var lines = Lines(clean, format.Wrap ? format.Size : 0f, format.Wrap ? boxSize.X : 0f, glyphSize);
-        var lineHeight = LineHeight(format.Size, glyphSize);
+        var size = format.Wrap ? format.Size : FittingSize(lines, format.Size, glyphSize, boxSize.X);
+        var lineHeight = LineHeight(size, glyphSize);
         var top = format.Vertical switch
         {
             VerticalAlignment.Middle => topLeft.Y + (boxSize.Y - lines.Count * lineHeight) / 2f,
@@ -96,15 +98,28 @@ public sealed class TextRenderer : IDisposable
         };
         for (var i = 0; i < lines.Count; i++)
         {
-            var width = Measure(lines[i], format.Size, glyphSize).X;
+            var width = Measure(lines[i], size, glyphSize).X;
             var left = format.Horizontal switch
             {
                 HorizontalAlignment.Center => topLeft.X + (boxSize.X - width) / 2f,
                 HorizontalAlignment.Right => topLeft.X + boxSize.X - width,
                 _ => topLeft.X,
             };
-            Draw(batcher, lines[i], new Vector2(left, top + i * lineHeight), format.Size, glyphSize, format.Color, format.Alpha);
+            Draw(batcher, lines[i], new Vector2(left, top + i * lineHeight), size, glyphSize, format.Color, format.Alpha);
         }
+    }
+
+    // The size at which the widest line fills the box's width, if it would not fit at the size asked for. The glyphs
+    // stay those of the size asked for (drawn smaller), so a text that shrinks rasterises nothing new.
+    private float FittingSize(IReadOnlyList<string> lines, float size, float glyphSize, float boxWidth)
+    {
+        var widest = 0f;
+        foreach (var line in lines)
+        {
+            widest = Math.Max(widest, Measure(line, size, glyphSize).X);
+        }
+
+        return widest > boxWidth && boxWidth > 0f ? size * boxWidth / widest : size;
     }
 
     public void Dispose() => _fonts.Dispose();

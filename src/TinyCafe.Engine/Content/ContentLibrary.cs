@@ -47,6 +47,9 @@ public sealed class ContentLibrary
 
     public string AnimationsPath => Path.Combine(RootPath, "animations");
 
+    /// <summary>The catalogues of the game's texts in other languages than English, one CODE.yaml each.</summary>
+    public string TextsPath => Path.Combine(RootPath, "texts");
+
     internal ComponentTypeIndex ComponentTypes { get; } = new();
 
     /// <summary>

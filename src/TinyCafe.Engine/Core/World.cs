@@ -5,6 +5,7 @@ using TinyCafe.Engine.Platform;
 using TinyCafe.Engine.Rendering;
 using TinyCafe.Engine.Scenes;
 using TinyCafe.Engine.Storage;
+using TinyCafe.Engine.Texts;
 using TinyCafe.Engine.Timing;
 using TinyCafe.Engine.Tweening;
 
@@ -33,6 +34,8 @@ public sealed class World
         Store = options.Store ?? new MemoryPrefsStore();
         Audio = options.Audio ?? new SilentAudioOutput();
         Host = options.Host ?? new HeadlessHost();
+        Texts = options.Texts ?? new Translations();
+        Texts.Log = Log.Write;
         Random = options.RandomSeed is { } seed ? new Random(seed) : new Random();
         Screen = new Screen(options.ScreenWidth, options.ScreenHeight);
         Persistent = new Scene("DontDestroyOnLoad", this);
@@ -59,6 +62,9 @@ public sealed class World
     public IAudioOutput Audio { get; }
 
     public IHostServices Host { get; }
+
+    /// <summary>The game's texts in the language it is played in.</summary>
+    public Translations Texts { get; }
 
     public Random Random { get; }
 

@@ -1,6 +1,7 @@
 using TinyCafe.Engine.Platform;
 using TinyCafe.Engine.Scenes;
 using TinyCafe.Engine.Storage;
+using TinyCafe.Engine.Texts;
 
 namespace TinyCafe.Engine.Core;
 
@@ -14,6 +15,9 @@ public sealed record WorldOptions
     public IHostServices? Host { get; init; }
 
     public ISceneSource? Scenes { get; init; }
+
+    /// <summary>The catalogues of the game's texts; English only when left out.</summary>
+    public Translations? Texts { get; init; }
 
     /// <summary>Seed of the world's random source; null for a time-based seed.</summary>
     public int? RandomSeed { get; init; }

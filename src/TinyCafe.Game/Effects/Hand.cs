@@ -34,6 +34,9 @@ public sealed class Hand : Component
         Transform.Position = new Vector3(x, y, z);
     }
 
+    /// <summary>Shows the hand and puts it at <paramref name="at"/>: a level's hint positions are named constants of this type.</summary>
+    public void Reposition(Vector3 at) => Reposition(at.X, at.Y, at.Z);
+
     /// <summary>Shows the hand and turns it to these Euler angles in degrees (world).</summary>
     public void Rotation(float x, float y, float z)
     {

@@ -59,6 +59,9 @@ public abstract class DragBehaviour : Controller, IWorldPointerHandler, IContact
     /// <summary>The rows that say what this behaviour's presses, releases and contacts mean.</summary>
     protected abstract ContactTable Table { get; }
 
+    /// <summary>The same rows, for the content check.</summary>
+    internal ContactTable ContactRows => Table;
+
     /// <summary>Whether <see cref="order"/> keeps the sorting order the sprite had before the press (instead of <see cref="HeldOrder"/>).</summary>
     protected virtual bool RemembersOwnOrder => false;
 

@@ -39,10 +39,6 @@ public readonly record struct ObjectMatch
     /// <summary>On the touched side: an object called as the dragged one is (a card on its outline).</summary>
     public static ObjectMatch SameName => new(Kind.SameNameAsDragged, "");
 
-    public bool IsName => By == Kind.Name;
-
-    public bool IsTag => By == Kind.Tag;
-
     public bool IsSameName => By == Kind.SameNameAsDragged;
 
     public static ObjectMatch Name(string name) => new(Kind.Name, name);

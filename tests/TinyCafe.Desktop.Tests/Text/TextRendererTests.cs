@@ -86,6 +86,19 @@ public sealed class TextRendererTests(GraphicsFixture graphics) : IDisposable
         Assert.All(_text.Wrap(story, 20f, 120f), line => Assert.True(_text.Measure(line, 20f).X <= 120f, line));
     }
 
+    [Theory]
+    [InlineData("Tea", 40, 100)]
+    [InlineData("C'est l'heure du repas", 170, 200)]
+    public void A_line_that_does_not_wrap_shrinks_to_fit_its_box_and_a_short_one_keeps_its_size(string label, int minWidth, int maxWidth)
+    {
+        var pixels = graphics.Render(300, 100, batcher => _text.DrawInBox(batcher, label, new Vector2(50, 10), new Vector2(200, 80),
+            new TextFormat(40f, Color.Black, HorizontalAlignment.Center, VerticalAlignment.Middle)));
+
+        var (left, right, _, _) = InkBounds(pixels);
+        Assert.True(left >= 50 && right <= 250 && right - left >= minWidth && right - left <= maxWidth, $"ink at {left}..{right}");
+        Assert.Equal(1, _text.GlyphPageCount);
+    }
+
     [Fact]
     public void Glyphs_drawn_for_a_larger_window_keep_the_same_layout()
     {

@@ -38,6 +38,46 @@ public class ContentTests
         }
     }
 
+    // A dragged object the level's contact table does not know would do nothing: --validate names it once.
+    [Fact]
+    public void AnObjectItsContactTableDoesNotKnowIsReportedOnce()
+    {
+        var root = Directory.CreateTempSubdirectory("tinycafe-rule-").FullName;
+        try
+        {
+            var scenes = Directory.CreateDirectory(Path.Combine(root, "content", "scenes")).FullName;
+            File.WriteAllText(Path.Combine(scenes, "Cafe.yaml"), """
+                objects:
+                  - name: Main Camera
+                    components: [Camera, AutoResolution]
+                  - name: CleanBrush
+                    components: [ItemsDrag]
+                  - name: Table
+                    components: [ItemsDrag]
+                  - name: Outlines
+                    children:
+                      - name: Table
+                  - name: Mops
+                    children:
+                      - name: Mop
+                        components: [ItemsDrag]
+                      - name: Mop
+                        tag: BinItem
+                        components: [ItemsDrag]
+                      - name: Mop
+                        components: [ItemsDrag]
+                """);
+
+            var problem = Assert.Single(ContentValidator.ValidateAll(GameContent.Open(Path.Combine(root, "content"))));
+
+            Assert.StartsWith("content/scenes/Cafe.yaml:13: Mop: 'Mops/Mop' carries ItemsDrag, whose contact table knows neither \"Mop\"", problem);
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
     public static TheoryData<string> Scripts()
     {
         var data = new TheoryData<string>();

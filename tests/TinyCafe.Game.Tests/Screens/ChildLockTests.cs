@@ -1,5 +1,6 @@
 using TinyCafe.Engine.Core;
 using TinyCafe.Engine.Platform;
+using TinyCafe.Engine.Texts;
 using TinyCafe.Engine.UI;
 using TinyCafe.Game.Core;
 using TinyCafe.Game.Screens;
@@ -7,7 +8,10 @@ using TinyCafe.Game.Tests.Effects;
 
 namespace TinyCafe.Game.Tests.Screens;
 
-/// <summary>The child lock: the close button, the quit dialog and links out under it and without it.</summary>
+/// <summary>
+/// The child lock (the close button, the quit dialog and links out, under it and without it) and the rest of the
+/// grown-ups' card.
+/// </summary>
 [Collection("Game statics")]
 public sealed class ChildLockTests : IDisposable
 {
@@ -15,7 +19,12 @@ public sealed class ChildLockTests : IDisposable
     private readonly TestScene _scene;
     private readonly GameSettings _saved = GameSettings.Current;
 
-    public ChildLockTests() => _scene = new TestScene(new WorldOptions { Host = _host, RandomSeed = 7 });
+    public ChildLockTests() => _scene = new TestScene(new WorldOptions
+    {
+        Host = _host,
+        RandomSeed = 7,
+        Texts = new Translations([new TextCatalog("fr", "Français", new Dictionary<string, string> { ["Soup"] = "Soupe" })]),
+    });
 
     private World World => _scene.World;
 
@@ -129,6 +138,29 @@ public sealed class ChildLockTests : IDisposable
         panel.childLockToggle.IsOn = false;
         Assert.False(World.Store.HasKey(ChildLock.StoreKey));
         Assert.True(ChildLock.IsOn(World.Store));
+    }
+
+    [Fact]
+    public void TheLanguageButtonsStoreTheChoiceAndShowEveryTextInIt()
+    {
+        var panel = AddGrownUpsPanel();
+        panel.languages = ["", "en", "fr"];
+        panel.languageMarks = [.. panel.languages.Select(code => TestScene.Build($"Mark {code}", parent: panel.GameObject))];
+        var soup = _scene.Add("Soup").AddComponent<Text>();
+        soup.Content = "Soup";
+        World.Texts.SystemLanguages = ["fr"];
+        panel.Show();
+        Assert.Equal([true, false, false], panel.languageMarks.Select(mark => mark!.ActiveSelf));
+        Assert.Equal("Soupe", soup.Shown);
+
+        panel.ChooseLanguage(1);
+        Assert.Equal(("en", "Soup"), (World.Store.GetString(LanguageSetting.StoreKey), soup.Shown));
+        Assert.Equal([false, true, false], panel.languageMarks.Select(mark => mark!.ActiveSelf));
+
+        panel.ChooseLanguage(0);
+        Assert.Equal(("", "Soupe"), (World.Store.GetString(LanguageSetting.StoreKey), soup.Shown));
+        panel.ChooseLanguage(7);
+        Assert.Equal("fr", World.Texts.Language);
     }
 
     private GrownUpsPanel AddGrownUpsPanel() =>

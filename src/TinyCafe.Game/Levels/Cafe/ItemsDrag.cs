@@ -218,7 +218,7 @@ public sealed class ItemsDrag : DragBehaviour
     {
         Hint.HideHand();
         yield return Wait.Seconds(AfterBagPour);
-        Hint.Reposition(JugHint.X, JugHint.Y, JugHint.Z);
+        Hint.Reposition(JugHint);
         Hint.Rotation(0f, 0f, 0f);
         if (Find("HelpingHand") is { } helpingHand)
         {

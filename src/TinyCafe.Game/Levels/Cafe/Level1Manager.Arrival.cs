@@ -68,7 +68,7 @@ public sealed partial class Level1Manager
         SetSortingOrder(RightDoor, DoorBehindOrder);
         SetSortingOrder(Switch, SwitchLitOrder);
         switchButton.Interactable = true;
-        PointAt(SwitchHint);
+        Hint.Reposition(SwitchHint);
     }
 
     private IEnumerator ChefMove()
@@ -93,7 +93,7 @@ public sealed partial class Level1Manager
 
     private void PointFromCardToOutline(int card, float leg)
     {
-        PointAt(Cards[card].Transform.Position);
+        Hint.Reposition(Cards[card].Transform.Position);
         Hint.Rotation(0f, 0f, CardHandTurn);
         SwingHandTo(BlackCards[card].Transform.Position, leg);
     }

@@ -118,7 +118,7 @@ public sealed partial class Level1Manager
     public void hande123()
     {
         World.Tweener.Pause(HandParent);
-        PointAt(coloredCrack.Transform.Position + CrackHintOffset);
+        Hint.Reposition(coloredCrack.Transform.Position + CrackHintOffset);
         SetHandAnimation(true);
         HandAnimation?.Play();
     }
@@ -145,7 +145,7 @@ public sealed partial class Level1Manager
         SetCollider(Tools2[0], true);
         wallCement.SetActive(false);
         SetHandAnimation(false);
-        PointAt(PaintBrushHint);
+        Hint.Reposition(PaintBrushHint);
         SwingHandTo(PaintBrushHintSwingTo, BrushHintLeg);
     }
 
@@ -180,7 +180,7 @@ public sealed partial class Level1Manager
     private IEnumerator handi()
     {
         yield return Wait.Seconds(1f);
-        PointAt(BagHint);
+        Hint.Reposition(BagHint);
         Hint.Rotation(0f, 0f, 0f);
         SwingHandTo(BagHintSwingTo, BagHintLeg);
     }
@@ -206,7 +206,7 @@ public sealed partial class Level1Manager
         _bar.Value = 0f;
         SetBar(0f);
         yield return Wait.Seconds(2f);
-        PointAt(Kandi2.Transform.Position);
+        Hint.Reposition(Kandi2.Transform.Position);
         SwingHandTo(Bowl2.Transform.Position, TrowelHintLeg);
     }
 }

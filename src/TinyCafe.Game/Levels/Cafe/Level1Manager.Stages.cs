@@ -109,7 +109,7 @@ public sealed partial class Level1Manager
         FullScreenEffect.Play();
         yield return Wait.Seconds(2f);
         World.Tweener.MoveTo(Grid, GridShown, new TweenOptions { Time = 1f, Ease = EaseType.EaseOutBounce });
-        PointAt(GridHint);
+        Hint.Reposition(GridHint);
         Hint.Rotation(0f, 0f, GridHandTurn);
     }
 
@@ -130,7 +130,7 @@ public sealed partial class Level1Manager
             SetCollider(Tools[1], true);
             statusSlider.GameObject.SetActive(true);
             InnerBinItem.SetActive(true);
-            PointAt(BrushHint);
+            Hint.Reposition(BrushHint);
             foreach (var dust in Dusts)
             {
                 SetCollider(dust, true);
@@ -200,15 +200,15 @@ public sealed partial class Level1Manager
     {
         if (ReferenceEquals(stage, _dust))
         {
-            PointAt(WiperHint);
+            Hint.Reposition(WiperHint);
         }
         else if (ReferenceEquals(stage, _water))
         {
-            PointAt(ClothHint);
+            Hint.Reposition(ClothHint);
         }
         else
         {
-            PointAt(Tools[4].Transform.Position + CementToolHintOffset);
+            Hint.Reposition(Tools[4].Transform.Position + CementToolHintOffset);
             Hint.Rotation(0f, 0f, CementToolHandTurn);
         }
     }

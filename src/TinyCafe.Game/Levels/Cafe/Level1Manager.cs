@@ -181,9 +181,6 @@ public sealed partial class Level1Manager : Controller
 
     private static void SetSortingOrder(SceneObject obj, int order) => obj.GetComponent<SpriteRenderer>()!.SortingOrder = order;
 
-    /// <summary>Shows the hint hand at a world position.</summary>
-    private static void PointAt(Vector3 at) => Hint.Reposition(at.X, at.Y, at.Z);
-
     private void SetBar(float value) => statusSlider.Value = value;
 
     private void PlayStarAt(SceneObject obj)
