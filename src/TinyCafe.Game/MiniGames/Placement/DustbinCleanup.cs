@@ -85,7 +85,16 @@ public sealed class DustbinCleanup : DragDropController
             item.Transform.SetParent(InnerParent.Transform);
         }
 
-        item.resetObjPos(Pos, false);
+        if (item.ActiveSelf)
+        {
+            item.resetObjPos(Pos, false);
+        }
+        else
+        {
+            // A hidden object's tweens do not run: a placed piece waits where it was picked up at once.
+            item.Transform.Position = Pos;
+        }
+
         _lift.PutBack();
         curObj = null;
     }
