@@ -21,9 +21,10 @@ internal static partial class YamlReading
     public static YamlStream Load(string text)
     {
         var stream = new YamlStream();
+        var events = new ExpansionLimit(new Parser(new StringReader(text)));
         try
         {
-            stream.Load(new ExpansionLimit(new Parser(new StringReader(text))));
+            stream.Load(events);
         }
         catch (YamlException e) when (IsAboutFlow(e) && Unclosed(text) is { } unclosed)
         {
@@ -39,6 +40,11 @@ internal static partial class YamlReading
         {
             // The parser fails this way, with no position, when the text ends inside a flow list or mapping.
             throw Unclosed(text) ?? new YamlSyntaxException(LineCount(text), "the text ends inside a '[' or '{'");
+        }
+        catch (ArgumentException e)
+        {
+            // The reader rejects some faults (a tag that is no URI, a stray event) this way, with no position of its own.
+            throw new YamlSyntaxException(events.Line, e.Message.Split(" (Parameter", 2)[0]);
         }
 
         return stream;
@@ -128,6 +134,9 @@ internal static partial class YamlReading
         private long _count;
 
         public ParsingEvent? Current => parser.Current;
+
+        /// <summary>The line of the last event read (1-based).</summary>
+        public int Line => (int)Math.Max(1, parser.Current?.Start.Line ?? 1);
 
         public bool MoveNext()
         {

@@ -167,7 +167,7 @@ public static class RecipeParser
         var instruments = new Dictionary<string, IReadOnlyList<Layer>>();
         foreach (var (key, value) in map.Entries("instruments"))
         {
-            var name = ((YamlScalarNode)key).Value ?? "";
+            var name = (key as YamlScalarNode)?.Value ?? "";
             if (value is not YamlSequenceNode layers || layers.Children.Count == 0)
             {
                 throw map.Error(value, $"instrument '{name}' must be a list of layers");
@@ -179,8 +179,8 @@ public static class RecipeParser
         var patterns = new Dictionary<string, YamlScalarNode>();
         foreach (var (key, value) in map.Entries("patterns"))
         {
-            patterns[((YamlScalarNode)key).Value ?? ""] = value as YamlScalarNode
-                ?? throw map.Error(value, $"pattern '{((YamlScalarNode)key).Value}' must be a text of notes");
+            patterns[(key as YamlScalarNode)?.Value ?? ""] = value as YamlScalarNode
+                ?? throw map.Error(value, $"pattern '{(key as YamlScalarNode)?.Value}' must be a text of notes");
         }
 
         var loopBeats = loopLength * tempo / 60;

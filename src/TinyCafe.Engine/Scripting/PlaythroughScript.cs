@@ -72,7 +72,7 @@ public sealed class PlaythroughScript
         var steps = new List<ScriptStep>();
         foreach (var (keyNode, valueNode) in root.Children)
         {
-            var key = ((YamlScalarNode)keyNode).Value;
+            var key = Scalar(keyNode, file);
             switch (key)
             {
                 case "scene":

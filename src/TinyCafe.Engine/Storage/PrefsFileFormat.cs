@@ -66,6 +66,12 @@ internal static class PrefsFileFormat
             bytes = bytes[3..];
         }
 
+        // The reader checks a string's encoding only when the string is read, and then throws something else.
+        if (!System.Text.Unicode.Utf8.IsValid(bytes.Span))
+        {
+            throw new JsonException("the file is not UTF-8 text");
+        }
+
         using var document = JsonDocument.Parse(bytes);
         var root = document.RootElement;
         if (root.ValueKind != JsonValueKind.Object ||

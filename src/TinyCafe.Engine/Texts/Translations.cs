@@ -49,10 +49,6 @@ public sealed class Translations
         }
     }
 
-    /// <summary>A language's name in itself ("Français"), or its code when no catalogue names it.</summary>
-    public string NameOf(string language) =>
-        _catalogs.TryGetValue(language, out var catalog) ? catalog.Name : IsSource(language) ? "English" : language;
-
     /// <summary>
     /// Plays in <paramref name="language"/> when it is one of <see cref="Languages"/>; with none (null or empty),
     /// in the system's language. A system language without a catalogue is logged once and English is used.

@@ -30,8 +30,9 @@ public static class FeedParser
         {
             document = Load(xml);
         }
-        catch (XmlException ex)
+        catch (Exception ex) when (ex is XmlException or ArgumentException)
         {
+            // The document builder refuses some declarations (a wrong XML version) with an ArgumentException.
             return FeedResult<IReadOnlyList<T>>.Fail($"feed is not readable XML: {ex.Message}");
         }
 

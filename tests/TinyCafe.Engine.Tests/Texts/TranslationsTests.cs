@@ -88,6 +88,5 @@ public sealed class TranslationsTests
         world.Texts.Choose("fr");
         Assert.Equal("Quitter le jeu ?", soup.Shown);
         Assert.Equal(["en", "de", "fr"], world.Texts.Languages);
-        Assert.Equal(("Deutsch", "English"), (world.Texts.NameOf("de"), world.Texts.NameOf("en")));
     }
 }

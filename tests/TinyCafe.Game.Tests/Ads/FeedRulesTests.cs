@@ -92,6 +92,7 @@ public sealed class FeedRulesTests
     [InlineData("not xml at all", "not readable XML")]
     [InlineData("<data><game>", "not readable XML")]
     [InlineData("", "not readable XML")]
+    [InlineData("<?xml version=\"2.0\"?><data/>", "not readable XML")]
     public void Unreadable_more_games_feeds_give_a_reason(string xml, string reason)
     {
         var games = FeedParser.ParseMoreGamesFeed(xml);
