@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using TinyCafe.Engine.Animation;
+using TinyCafe.Engine.Audio;
 using TinyCafe.Engine.Core;
 using TinyCafe.Engine.Rendering;
 using TinyCafe.Engine.Timing;
@@ -45,6 +46,9 @@ public sealed partial class PlateManager
     public SceneObject?[] CabinTools = [];
     public SceneObject?[] nails = [];
     public Sprite? NailClicked;
+
+    /// <summary>The knock of a nail going in (optional).</summary>
+    public AudioSource? nailSound;
     public SceneObject? grid2;
 
     /// <summary>Puzzle parts fitted.</summary>
@@ -189,6 +193,7 @@ public sealed partial class PlateManager
         }
 
         PlayStarAt(collision);
+        nailSound?.Play();
         if (t < NailCount)
         {
             return;
