@@ -133,30 +133,11 @@ public sealed partial class DressupManagerWOVideoAd : IBeginDragHandler, IDragHa
     public void FillUpdateExtra(float val) => Entry(extras, curPartID)?.SetFill(val);
 
     /// <summary>The dummy takes the part's new look, hidden, ready to keep it during the next change.</summary>
-    public void HideDummy()
-    {
-        if (Entry(modelPartsDummy, curPartID) is { } dummy && modelParts[curPartID].GetSprite() is { } look)
-        {
-            dummy.SetSprite(look, Sprite.PixelsPerUnit, false);
-        }
-    }
+    public void HideDummy() => HideDummy(curPartID);
 
-    public void HideExtrDummy()
-    {
-        if (Entry(extraDummyies, curPartID) is { } dummy && Entry(extras, curPartID)?.GetSprite() is { } look)
-        {
-            dummy.SetSprite(look, Sprite.PixelsPerUnit, false);
-        }
-    }
+    public void HideExtrDummy() => HideExtrDummy(curPartID);
 
-    public void HideDummyColor()
-    {
-        if (Entry(modelPartsDummy, curPartID) is { } dummy)
-        {
-            dummy.SetColor(modelParts[curPartID].GetColor());
-            dummy.SetActive(false);
-        }
-    }
+    public void HideDummyColor() => HideDummyColor(curPartID);
 
     public void PlayReveal(SceneObject obj)
     {
@@ -212,15 +193,19 @@ public sealed partial class DressupManagerWOVideoAd : IBeginDragHandler, IDragHa
                 Entry(extraDummyies, p)?.SetActive(true);
             }
 
+            // The reveal finishes on the part it started on, even if another part is chosen meanwhile.
             if (colour)
             {
                 part.SetColor(modelPropsClrs[a]);
-                part.ValueUpdate(0f, 1f, FillTime, FillUpdate, HideDummyColor);
+                part.ValueUpdate(0f, 1f, FillTime, part.SetFill, () => HideDummyColor(p));
             }
             else
             {
-                part.ValueUpdate(0f, 1f, FillTime, FillUpdate, HideDummy);
-                Entry(extras, p)?.ValueUpdate(0f, 1f, FillTime, FillUpdateExtra, HideExtrDummy);
+                part.ValueUpdate(0f, 1f, FillTime, part.SetFill, () => HideDummy(p));
+                if (Entry(extras, p) is { } back)
+                {
+                    back.ValueUpdate(0f, 1f, FillTime, back.SetFill, () => HideExtrDummy(p));
+                }
             }
         }
         else
@@ -268,6 +253,31 @@ public sealed partial class DressupManagerWOVideoAd : IBeginDragHandler, IDragHa
         else
         {
             LevelDoneCheck();
+        }
+    }
+
+    private void HideDummy(int p)
+    {
+        if (Entry(modelPartsDummy, p) is { } dummy && modelParts[p].GetSprite() is { } look)
+        {
+            dummy.SetSprite(look, Sprite.PixelsPerUnit, false);
+        }
+    }
+
+    private void HideExtrDummy(int p)
+    {
+        if (Entry(extraDummyies, p) is { } dummy && Entry(extras, p)?.GetSprite() is { } look)
+        {
+            dummy.SetSprite(look, Sprite.PixelsPerUnit, false);
+        }
+    }
+
+    private void HideDummyColor(int p)
+    {
+        if (Entry(modelPartsDummy, p) is { } dummy)
+        {
+            dummy.SetColor(modelParts[p].GetColor());
+            dummy.SetActive(false);
         }
     }
 

@@ -119,6 +119,20 @@ public class DressupTests
     }
 
     [Fact]
+    public void ARevealFinishesOnItsOwnPartWhenAnotherPartIsChosenDuringIt()
+    {
+        var f = new DressupFixture(_scene);
+
+        f.Drop(1, slot: 3);
+        f.Manager.ShowPanel3Props(0);
+        _scene.Run(DressupManagerWOVideoAd.FillTime + 0.1f);
+
+        Assert.Equal(1f, f.Parts[1].GetFill());
+        Assert.False(f.ShirtDummy.ActiveSelf);
+        Assert.Equal(1f, f.Parts[0].GetFill());
+    }
+
+    [Fact]
     public void APartWithoutADummyPopsUpInItsNewLookUnlessItChangesQuietly()
     {
         var f = new DressupFixture(_scene);
