@@ -35,6 +35,33 @@ internal static class QuickRun
         Console.WriteLine($"  level1 objects: {rubbing.AllObjects().Count()}, contacts: {rubbing.Contacts.ContactCount} pairs of {rubbing.Contacts.ColliderCount} colliders, " +
                           $"particles alive: {Level1Frames.ParticleCount(rubbing)}");
 
+        var collecting = ShopFrames.CollectingStage();
+        Report("shop frame: collecting", Frames, () => collecting.Step(FrameBenchmarks.FrameSeconds));
+
+        var checkout = ShopFrames.CheckoutStage();
+        Report("shop frame: checkout, confetti", Frames, () => checkout.Step(FrameBenchmarks.FrameSeconds));
+        Console.WriteLine($"  shop objects: {checkout.AllObjects().Count()}, colliders: {checkout.Contacts.ColliderCount}, " +
+                          $"particles alive: {Level1Frames.ParticleCount(checkout)}");
+
+        var (scrubbing, plates) = Level2Frames.ScrubbingStage();
+        Report("level2 frame: scrubbing, confetti", Frames, () =>
+        {
+            Level2Frames.Refresh(plates);
+            scrubbing.Step(FrameBenchmarks.FrameSeconds);
+        });
+        Console.WriteLine($"  level2 objects: {scrubbing.AllObjects().Count()}, contacts: {scrubbing.Contacts.ContactCount} pairs of {scrubbing.Contacts.ColliderCount} colliders, " +
+                          $"particles alive: {Level1Frames.ParticleCount(scrubbing)}, plates scrubbed: {plates.counter}");
+
+        var decorating = Level2Frames.DecoratingStage();
+        Report("level2 frame: decorating", Frames, () => decorating.Step(FrameBenchmarks.FrameSeconds));
+
+        var pouring = KitchenFrames.PouringStage();
+        Report("level4 frame: pouring", Frames, () => pouring.Step(FrameBenchmarks.FrameSeconds));
+        var decoration = KitchenFrames.DecorationStage();
+        Report("level4 frame: decoration, confetti", Frames, () => decoration.Step(FrameBenchmarks.FrameSeconds));
+        Console.WriteLine($"  level4 objects: {decoration.AllObjects().Count()}, contacts: {decoration.Contacts.ContactCount} pairs of {decoration.Contacts.ColliderCount} colliders, " +
+                          $"particles alive: {Level1Frames.ParticleCount(decoration)}");
+
         var target = FrameBenchmarks.DispatchTarget();
         Report("dispatch (one call by name)", Frames * 100, () => target.Call("Count", CallArg.Of(2)));
     }

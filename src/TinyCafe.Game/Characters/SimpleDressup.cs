@@ -73,6 +73,7 @@ public sealed class SimpleDressup : ToolStepController, IBeginDragHandler, IDrag
     private const int DefaultStyle = 1;
 
     private readonly DragProxy _proxy = new();
+    private bool _held;
 
     public SceneObject? curObj { get; private set; }
 
@@ -134,7 +135,7 @@ public sealed class SimpleDressup : ToolStepController, IBeginDragHandler, IDrag
 
     public void BeginDrag(SceneObject obj)
     {
-        if (!isDragStart || _proxy.Item is not null || obj.GetSprite() is not { } picture)
+        if (!isDragStart || _held || obj.GetSprite() is not { } picture)
         {
             return;
         }
@@ -147,16 +148,25 @@ public sealed class SimpleDressup : ToolStepController, IBeginDragHandler, IDrag
             curId = int.Parse(obj.Name, NumberStyles.Integer, CultureInfo.InvariantCulture);
         }
 
-        _proxy.Begin(obj, runObj, DragPicture() ?? picture);
+        _held = true;
+        runObj.Transform.Position = obj.Transform.Position;
+        _proxy.PickUp(runObj, obj, takePicture: false);
+        runObj.SetSprite(DragPicture() ?? picture, Sprite.PixelsPerUnit, true);
     }
 
     /// <summary>The copy follows the finger. (The name scenes bind; this step drags through its proxy, not the core's held object.)</summary>
-    public new void Drag() => _proxy.Follow();
+    public new void Drag()
+    {
+        if (_held)
+        {
+            DragProxy.Follow(runObj);
+        }
+    }
 
     /// <summary>The copy is let go: strictly nearer the part than <see cref="ToolStepController.hitValue"/> the part takes the item's look; the item shows in the panel again either way.</summary>
     public void EndDrag()
     {
-        if (_proxy.Item is null)
+        if (!_held)
         {
             return;
         }
@@ -166,7 +176,8 @@ public sealed class SimpleDressup : ToolStepController, IBeginDragHandler, IDrag
             Change();
         }
 
-        _proxy.End();
+        _held = false;
+        _proxy.GiveBack(runObj);
     }
 
     public void FillUpdate(float val) => part.SetFill(val);

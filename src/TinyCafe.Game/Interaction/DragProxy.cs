@@ -1,58 +1,76 @@
+using System.Numerics;
 using TinyCafe.Engine.Core;
 using TinyCafe.Engine.Rendering;
-using TinyCafe.Engine.Tweening;
 using TinyCafe.Game.Core;
 
 namespace TinyCafe.Game.Interaction;
 
 /// <summary>
-/// A drag through a stand-in: while an item is held, a proxy object with the item's picture (or another
-/// one), rotation and scale follows the finger and the item itself stays in place, invisible, as if lifted
-/// out of its panel. The proxy starts where the item is. A begin while something is held, or an end with
-/// nothing held, is refused.
+/// The drag proxy of the placement games: one stand-in object that takes a picked-up part's rotation, scale
+/// and picture and follows the finger, while the part itself waits in its place, invisible (canvas-group
+/// alpha 0), until it is placed (hidden) or given back (alpha 1). Which part is held, its picture and where
+/// it stood are kept here for the controller's end-of-drag test.
 /// </summary>
 public sealed class DragProxy
 {
-    public SceneObject? Item { get; private set; }
+    /// <summary>The part picked up last; it stays set after the drag so that a controller can still read it.</summary>
+    public SceneObject? Part { get; private set; }
 
-    public SceneObject? Proxy { get; private set; }
+    /// <summary>The part's picture when it was picked up.</summary>
+    public Sprite? PartSprite { get; private set; }
+
+    /// <summary>The part's world position when it was picked up.</summary>
+    public Vector3 PartPosition { get; private set; }
 
     /// <summary>
-    /// Takes <paramref name="item"/>: it turns invisible and <paramref name="proxy"/> shows in its place with
-    /// <paramref name="picture"/> at its picture's size. False (and nothing done) while another drag is under way.
+    /// Picks <paramref name="part"/> up: remembers it, its picture and its place; makes it invisible when
+    /// <paramref name="hidePart"/>; gives <paramref name="proxy"/> its rotation, scale and (when
+    /// <paramref name="takePicture"/>) its picture, and shows the proxy.
     /// </summary>
-    public bool Begin(SceneObject item, SceneObject proxy, Sprite picture)
+    public void PickUp(SceneObject proxy, SceneObject part, bool hidePart = true, bool takePicture = true)
     {
-        if (Item is not null)
+        Part = part;
+        PartSprite = part.GetSprite();
+        PartPosition = part.Transform.Position;
+        if (hidePart)
         {
-            return false;
+            part.setAlpha(0f);
         }
 
-        Item = item;
-        Proxy = proxy;
-        FadeAlpha.Set(item, 0f);
-        proxy.Transform.Rotation = item.Transform.Rotation;
-        proxy.Transform.LocalScale = item.Transform.LocalScale;
-        proxy.Transform.Position = item.Transform.Position;
-        proxy.SetSprite(picture, Sprite.PixelsPerUnit, true);
-        return true;
+        proxy.SetRotation(part);
+        proxy.SetScale(part);
+        if (takePicture && PartSprite is not null)
+        {
+            proxy.SetSprite(PartSprite, Sprite.PixelsPerUnit, true);
+        }
+        else
+        {
+            proxy.SetActive(true);
+        }
     }
 
     /// <summary>The proxy follows the finger.</summary>
-    public void Follow() => Proxy?.getMousePosition();
+    public static void Follow(SceneObject proxy) => proxy.getMousePosition();
 
-    /// <summary>Ends the drag: the item shows again and the proxy hides. Returns the item, or null when nothing was held.</summary>
-    public SceneObject? End()
+    /// <summary>A drop that places nothing: the part is visible again where it waited, the proxy goes.</summary>
+    public void GiveBack(SceneObject proxy)
     {
-        var item = Item;
-        if (item is not null)
+        Part?.setAlpha(1f);
+        proxy.SetActive(false);
+    }
+
+    /// <summary>A drop that placed the part: it is hidden unless <paramref name="keepPart"/> (a source that fills many slots), the proxy goes.</summary>
+    public void Place(SceneObject proxy, bool keepPart = false)
+    {
+        if (keepPart)
         {
-            FadeAlpha.Set(item, 1f);
+            Part?.setAlpha(1f);
+        }
+        else
+        {
+            Part?.SetActive(false);
         }
 
-        Proxy?.SetActive(false);
-        Item = null;
-        Proxy = null;
-        return item;
+        proxy.SetActive(false);
     }
 }

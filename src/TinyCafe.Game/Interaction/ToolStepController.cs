@@ -86,13 +86,7 @@ public abstract class ToolStepController : Controller
 
     public void setSounds() => SceneCalls.PlayAtOnce(soundIndex);
 
-    public void LevelFinished1()
-    {
-        nextBtn.SetActive(true);
-        SceneCalls.LevelFinishSnd();
-        hAd?.SetActive(true);
-        moreBtn.SetActive(true);
-    }
+    public void LevelFinished1() => LevelFinishButtons.Show(nextBtn, moreBtn, hAd);
 
     /// <summary>Raises the completion event.</summary>
     public virtual void DoInvoke() => OnComplete.Invoke();

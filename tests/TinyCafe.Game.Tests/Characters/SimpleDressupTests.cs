@@ -33,7 +33,7 @@ public class SimpleDressupTests
 
         Drop(step, 1, dx);
 
-        Assert.Equal(1f, _items[1].GetComponent<Image>()!.RenderAlpha);
+        Assert.Equal(1f, _items[1].GetComponent<CanvasGroup>()!.Alpha);
         Assert.False(_copy.ActiveSelf);
         Assert.Equal(changed ? _looks[1] : _plain, _part.GetComponent<Image>()!.Sprite);
         Assert.Equal(changed, _done.ActiveSelf);
@@ -47,7 +47,7 @@ public class SimpleDressupTests
 
         step.BeginDrag(_items[2]);
 
-        Assert.Equal(0f, _items[2].GetComponent<Image>()!.RenderAlpha);
+        Assert.Equal(0f, _items[2].GetComponent<CanvasGroup>()!.Alpha);
         Assert.True(_copy.ActiveSelf);
         Assert.Same(_looks[2], _copy.GetComponent<Image>()!.Sprite);
         Assert.Equal(2, step.curId);
@@ -148,7 +148,11 @@ public class SimpleDressupTests
         _scene.Add("Panel", new Vector3(4f, 0f, 0f), new RectTransform(), o =>
         {
             _items = [.. _looks.Select((look, i) => TestScene.Build($"{i}", new Vector3(4f, i, 0f), new RectTransform(), parent: o,
-                configure: item => item.AddComponent<Image>().Sprite = look))];
+                configure: item =>
+                {
+                    item.AddComponent<Image>().Sprite = look;
+                    item.AddComponent<CanvasGroup>();
+                }))];
             step = o.AddComponent<SimpleDressup>();
             step.part = _part;
             step.partDummy = _dummy;
