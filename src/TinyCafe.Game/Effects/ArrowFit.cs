@@ -8,8 +8,9 @@ namespace TinyCafe.Game.Effects;
 /// Keeps a step arrow pointing at the object it is parked on, whatever that object's size: when the arrow is
 /// put on a UI object (<c>SetPositionAndVisible</c>), its picture (the arrow's first child) is lifted so its tip
 /// stands <see cref="gap"/> canvas pixels over the top of the object's picture, or of the highest picture among
-/// its active children (a cookie standing on its board). A fixed offset would leave the arrow floating far
-/// above a small knob, or inside a tall ladle. Objects without a rectangle keep the authored offset.
+/// its active children (a cookie standing on its board, the vegetables of a group). A fixed offset would leave
+/// the arrow floating far above a small knob, or inside a tall ladle. Objects without a rectangle keep the
+/// authored offset.
 /// </summary>
 public sealed class ArrowFit : Component
 {
@@ -23,10 +24,16 @@ public sealed class ArrowFit : Component
             return;
         }
 
-        var top = Top(rect);
+        // A group without a picture of its own (the vegetables of a step) is as high as its pictures.
+        var top = target.GetComponent<Image>() is not null ? Top(rect) : float.MinValue;
         foreach (var child in target.Transform.Children)
         {
             top = MathF.Max(top, PicturesTop(child));
+        }
+
+        if (top == float.MinValue)
+        {
+            top = Top(rect);
         }
 
         var picture = Transform.GetChild(0);

@@ -68,6 +68,22 @@ public class ArrowFitTests
     }
 
     [Fact]
+    public void AGroupWithoutAPictureOfItsOwnIsAsHighAsItsPictures()
+    {
+        var (arrow, picture) = AddArrow();
+        var group = _scene.Add("Veg", new Vector3(-440f, -190f, 0f), new RectTransform(), o =>
+        {
+            ((RectTransform)o.Transform).SetSize(new Vector2(360f, 250f));
+            Picture("Carrot", new Vector2(-510f, -135f), 100f, o);
+            Picture("Potato", new Vector2(-345f, -145f), 100f, o);
+        });
+
+        arrow.SetPositionAndVisible(group, true);
+
+        Assert.Equal(-135f + 50f + Gap, picture.Position.Y - ArrowHeight / 2f, 3);
+    }
+
+    [Fact]
     public void AnObjectWithoutARectangleKeepsTheAuthoredOffset()
     {
         var (arrow, picture) = AddArrow();
