@@ -43,6 +43,18 @@ internal static class QuickRun
         Console.WriteLine($"  shop objects: {checkout.AllObjects().Count()}, colliders: {checkout.Contacts.ColliderCount}, " +
                           $"particles alive: {Level1Frames.ParticleCount(checkout)}");
 
+        var (scrubbing, plates) = Level2Frames.ScrubbingStage();
+        Report("level2 frame: scrubbing, confetti", Frames, () =>
+        {
+            Level2Frames.Refresh(plates);
+            scrubbing.Step(FrameBenchmarks.FrameSeconds);
+        });
+        Console.WriteLine($"  level2 objects: {scrubbing.AllObjects().Count()}, contacts: {scrubbing.Contacts.ContactCount} pairs of {scrubbing.Contacts.ColliderCount} colliders, " +
+                          $"particles alive: {Level1Frames.ParticleCount(scrubbing)}, plates scrubbed: {plates.counter}");
+
+        var decorating = Level2Frames.DecoratingStage();
+        Report("level2 frame: decorating", Frames, () => decorating.Step(FrameBenchmarks.FrameSeconds));
+
         var pouring = KitchenFrames.PouringStage();
         Report("level4 frame: pouring", Frames, () => pouring.Step(FrameBenchmarks.FrameSeconds));
         var decoration = KitchenFrames.DecorationStage();
