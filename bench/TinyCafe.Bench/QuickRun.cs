@@ -43,6 +43,13 @@ internal static class QuickRun
         Console.WriteLine($"  shop objects: {checkout.AllObjects().Count()}, colliders: {checkout.Contacts.ColliderCount}, " +
                           $"particles alive: {Level1Frames.ParticleCount(checkout)}");
 
+        var pouring = KitchenFrames.PouringStage();
+        Report("level4 frame: pouring", Frames, () => pouring.Step(FrameBenchmarks.FrameSeconds));
+        var decoration = KitchenFrames.DecorationStage();
+        Report("level4 frame: decoration, confetti", Frames, () => decoration.Step(FrameBenchmarks.FrameSeconds));
+        Console.WriteLine($"  level4 objects: {decoration.AllObjects().Count()}, contacts: {decoration.Contacts.ContactCount} pairs of {decoration.Contacts.ColliderCount} colliders, " +
+                          $"particles alive: {Level1Frames.ParticleCount(decoration)}");
+
         var target = FrameBenchmarks.DispatchTarget();
         Report("dispatch (one call by name)", Frames * 100, () => target.Call("Count", CallArg.Of(2)));
     }

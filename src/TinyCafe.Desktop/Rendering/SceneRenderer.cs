@@ -52,6 +52,9 @@ public sealed class SceneRenderer : IDisposable
         _clippedBy = null;
 
         _batcher.Begin(XnaMatrix.CreateTranslation(area.X, area.Y, 0f));
+
+        // Particles and tweens may wander past the picture's edge; the letterbox bars stay clean.
+        _batcher.PushClip(new XnaRectangle(0, 0, area.Width, area.Height));
         var background = camera?.Background ?? new Color(1f, 0.957f, 0.878f);
         var fullView = Matrix3x2.CreateScale(area.Width, area.Height);
         _drawer.DrawMapped(_regions.White, fullView, ColorMath.Premultiply(ToXna(background), 1f), ImageFill.Full);
@@ -85,6 +88,7 @@ public sealed class SceneRenderer : IDisposable
             _batcher.PopClip();
         }
 
+        _batcher.PopClip();
         _batcher.End();
     }
 

@@ -21,6 +21,9 @@ internal sealed class Tween
     /// <summary>True when <see cref="Requested"/> is the start and the object's current value the end.</summary>
     public bool FromRequested;
 
+    /// <summary>For a move along a curve: the curve, from <see cref="From"/> to <see cref="To"/>.</summary>
+    public SmoothPath? Path;
+
     public Vector3 From;
     public Vector3 To;
     public float Duration;
@@ -51,6 +54,7 @@ internal sealed class Tween
         OnUpdate = default;
         OnComplete = default;
         Axis = null;
+        Path = null;
         Begun = false;
         Paused = false;
         Dead = false;

@@ -66,6 +66,20 @@ public sealed class Tweener
     public void MoveFrom(SceneObject obj, Vector3 position, in TweenOptions options = default) =>
         Request(obj, TweenKind.Move, null, position, fromRequested: true, options);
 
+    /// <summary>
+    /// Moves the world position along <paramref name="path"/> from its start (where the object jumps when
+    /// the tween begins) to its end, the eased fraction of the time being that fraction of the curve's length.
+    /// </summary>
+    public void MoveAlong(SceneObject obj, SmoothPath path, in TweenOptions options = default)
+    {
+        var tween = Request(obj, TweenKind.Move, null, path.End, fromRequested: false, options, beginNow: false);
+        tween.Path = path;
+        if (tween.Delay <= 0f)
+        {
+            Begin(tween);
+        }
+    }
+
     /// <summary>Moves one world coordinate to <paramref name="coordinate"/>, leaving the others alone.</summary>
     public void MoveTo(SceneObject obj, TweenAxis axis, float coordinate, in TweenOptions options = default) =>
         Request(obj, TweenKind.Move, axis, new Vector3(coordinate), fromRequested: false, options);
@@ -237,7 +251,13 @@ public sealed class Tweener
     private void Begin(Tween tween)
     {
         tween.Begun = true;
-        if (tween.Kind != TweenKind.Value)
+        if (tween.Path is { } path)
+        {
+            tween.From = path.Start;
+            tween.To = path.End;
+            Apply(tween, 0f);
+        }
+        else if (tween.Kind != TweenKind.Value)
         {
             var current = Read(tween);
             if (tween.FromRequested)
@@ -328,7 +348,7 @@ public sealed class Tweener
     /// <summary>Sets the value at eased fraction <paramref name="eased"/> of the way; returns the scalar for value tweens.</summary>
     private static float Apply(Tween tween, float eased)
     {
-        var value = tween.From + (tween.To - tween.From) * eased;
+        var value = tween.Path?.At(eased) ?? tween.From + (tween.To - tween.From) * eased;
         Write(tween, value);
         return value.X;
     }

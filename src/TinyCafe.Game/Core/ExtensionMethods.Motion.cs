@@ -169,6 +169,10 @@ public static partial class ExtensionMethods
         SceneObject? ScriptRef = null, string? onComplete = null, int? paramInt = null) =>
         MotionTweener(obj).ScaleTo(obj, new Vector3(x, y, z), Options(time, EaseType.Linear, LoopType.None, ScriptRef, onComplete, paramInt));
 
+    /// <summary><see cref="scaleTo(SceneObject, float, float, float, float, SceneObject?, string?, int?)"/> for code: <paramref name="onComplete"/> runs at the end.</summary>
+    public static void scaleTo(this SceneObject obj, float x, float y, float z, float time, Action onComplete) =>
+        MotionTweener(obj).ScaleTo(obj, new Vector3(x, y, z), Options(time, EaseType.Linear, LoopType.None, Then(onComplete, obj)));
+
     /// <summary>Scales obj to (<paramref name="x"/>, <paramref name="y"/>, <paramref name="z"/>) and back endlessly, linear.</summary>
     public static void scaleToLoop(this SceneObject obj, float x, float y, float z, float time) =>
         MotionTweener(obj).ScaleTo(obj, new Vector3(x, y, z), Options(time, EaseType.Linear, LoopType.PingPong, null, null, null));

@@ -87,13 +87,7 @@ public abstract class ToolStepController : Controller
     /// <summary>The tool's sound: sound effect <see cref="soundIndex"/> once; a rubbing tool loops its own instead.</summary>
     public virtual void setSounds() => SceneCalls.PlayAtOnce(soundIndex);
 
-    public void LevelFinished1()
-    {
-        nextBtn.SetActive(true);
-        SceneCalls.LevelFinishSnd();
-        hAd?.SetActive(true);
-        moreBtn.SetActive(true);
-    }
+    public void LevelFinished1() => LevelFinishButtons.Show(nextBtn, moreBtn, hAd);
 
     /// <summary>Raises the completion event.</summary>
     public virtual void DoInvoke() => OnComplete.Invoke();

@@ -58,10 +58,16 @@ public sealed class SceneScreenshotTests(GraphicsFixture graphics) : IDisposable
         session.FitScreen(picture.Width, picture.Height);
         session.World.Step(PlaythroughRunner.HeadlessFrameTime);
 
+        // Something that strays below the picture, as falling confetti does, must not draw on the bar.
+        var stray = session.World.AllObjects().First(o => o.GetComponent<TinyCafe.Engine.Rendering.SpriteRenderer>() is { Sprite: not null });
+        stray.Transform.Position = new System.Numerics.Vector3(0f, -3.6f - stray.Transform.LocalScale.Y * 0.2f, 0f);
+
         using var services = new GraphicsServices(graphics.Device, new SvgRasterizer(log.WriteLine), session.ArtFolder!,
             new FontFinder(log.WriteLine).Find(), log.WriteLine);
         using var offscreen = WindowPicture.Render(graphics.Device, services.Renderer, session.World, width, height);
         var pixels = offscreen.ReadPixels();
+        var belowPicture = pixels.AsSpan((picture.Bottom + 2) * width, (height - picture.Bottom - 2) * width).ToArray();
+        Assert.All(belowPicture, bar => Assert.Equal(WindowPicture.Bars, bar));
 
         Assert.Equal((0, 96, 1024, 576), (picture.X, picture.Y, picture.Width, picture.Height));
         Assert.Equal(width * height, pixels.Length);

@@ -310,6 +310,48 @@ public class TweenerTests
     }
 
     [Fact]
+    public void AMoveAlongACurveKeepsAnEvenSpeedThroughEveryPointAndEndsOnTheLast()
+    {
+        var points = new[] { new Vector3(0f, 0f, 0f), new Vector3(2f, 0f, 0f), new Vector3(2f, 2f, 0f), new Vector3(0f, 2f, 0f) };
+        var path = new SmoothPath(points);
+        Assert.InRange(path.Length, 6f, 6.6f);
+        _obj.Transform.Position = new Vector3(5f, 5f, 0f);
+
+        Tweener.MoveAlong(_obj, path, new TweenOptions { Time = 1f, Ease = EaseType.Linear, OnComplete = Done });
+        Assert.Equal(points[0], _obj.Transform.Position);
+
+        var travelled = new List<float>();
+        var last = _obj.Transform.Position;
+        for (var i = 0; i < 10; i++)
+        {
+            _world.Step(Frame);
+            travelled.Add(Vector3.Distance(last, _obj.Transform.Position));
+            last = _obj.Transform.Position;
+        }
+
+        Assert.Equal(points[^1], _obj.Transform.Position);
+        Assert.Equal(1, _probe.Done);
+        Assert.All(travelled, d => Assert.InRange(d, path.Length / 10f * 0.85f, path.Length / 10f * 1.02f));
+        Assert.True(Vector3.Distance(path.At(1f / 3f), points[1]) < 0.3f, "the curve passes its points");
+    }
+
+    [Fact]
+    public void APathOfOnePointStaysThereAndAPlainMoveReplacesAMoveAlongACurve()
+    {
+        var single = new SmoothPath([new Vector3(1f, 1f, 0f)]);
+        Assert.Equal(0f, single.Length);
+        Assert.Equal(new Vector3(1f, 1f, 0f), single.At(0.5f));
+
+        Tweener.MoveAlong(_obj, new SmoothPath([Vector3.Zero, new Vector3(4f, 0f, 0f)]), new TweenOptions { Time = 1f, OnComplete = Done });
+        Run(0.3f);
+        Tweener.MoveTo(_obj, new Vector3(0f, -1f, 0f), new TweenOptions { Time = 0.2f, Ease = EaseType.Linear });
+        Run(0.5f);
+
+        Assert.Equal(new Vector3(0f, -1f, 0f), _obj.Transform.Position);
+        Assert.Equal(0, _probe.Done);
+    }
+
+    [Fact]
     public void CallsFromCodeGetTheValueAndAreSkippedOnceTheirOwnerIsGone()
     {
         var values = new List<float>();

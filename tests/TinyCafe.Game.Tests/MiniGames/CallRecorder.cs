@@ -8,4 +8,6 @@ public sealed class CallRecorder : Component
     public List<string> Calls { get; set; } = [];
 
     public void Record() => Calls.Add(nameof(Record));
+
+    public void Second() => Calls.Add(nameof(Second));
 }

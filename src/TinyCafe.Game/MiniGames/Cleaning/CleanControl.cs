@@ -345,7 +345,7 @@ public sealed class CleanControl : Controller, IBeginDragHandler, IDragHandler, 
 
     public void StopParticle() => Entry(cleanParticles, curID)?.GameObject.SetActive(false);
 
-    public void setSounds(int n) => SceneCalls.PlayParticleSnd(n);
+    public void setSounds(int n) => SceneCalls.PlayToolSnd(n);
 
     public void LevelFinished()
     {

@@ -154,7 +154,7 @@ public class CleanToolControl : ToolStepController, IBeginDragHandler, IDragHand
     /// <summary>The tool's looping sound, and the vibration when the tool asks for it and the player allows it.</summary>
     public override void setSounds()
     {
-        SceneCalls.PlayParticleSnd(soundIndex);
+        SceneCalls.PlayToolSnd(soundIndex);
         if (isVibrate)
         {
             StartVibrate();

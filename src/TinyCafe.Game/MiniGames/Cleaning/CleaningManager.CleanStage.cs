@@ -227,7 +227,7 @@ public sealed partial class CleaningManager
     }
 
     /// <summary>Plays tool sound <paramref name="n"/> (offset by <see cref="soundStartIndex"/>), looping while the tool works.</summary>
-    public void setSounds(int n) => SceneCalls.PlayParticleSnd(n + soundStartIndex);
+    public void setSounds(int n) => SceneCalls.PlayToolSnd(n + soundStartIndex);
 
     /// <summary>The layer tool <paramref name="id"/> works; ids 4, 5, 7 and above 9 have none and only follow the finger.</summary>
     private static ToolLayer? LayerOf(int id) => id switch

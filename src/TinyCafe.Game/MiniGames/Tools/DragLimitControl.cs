@@ -109,7 +109,7 @@ public sealed class DragLimitControl : ToolStepController, IBeginDragHandler, ID
         }
     }
 
-    public override void setSounds() => SceneCalls.PlayParticleSnd(soundIndex);
+    public override void setSounds() => SceneCalls.PlayToolSnd(soundIndex);
 
     public void BeginDragObj(SceneObject obj)
     {
