@@ -1,6 +1,4 @@
-using TinyCafe.Engine.Content;
 using TinyCafe.Engine.Core;
-using TinyCafe.Game;
 using TinyCafe.Game.Levels.Kitchen;
 
 namespace TinyCafe.Bench;
@@ -39,24 +37,7 @@ internal static class KitchenFrames
         return world;
     }
 
-    private static World Load()
-    {
-        var library = GameContent.Open();
-        var world = new World(new WorldOptions { Scenes = new ContentSceneSource(library), RandomSeed = 1 });
-        if (!world.Scenes.LoadNow("Level4"))
-        {
-            throw new InvalidOperationException("Level4 did not load: " + string.Join(Environment.NewLine, world.Log.Recent));
-        }
+    private static World Load() => LevelWorlds.Load("Level4");
 
-        world.Step(FrameBenchmarks.FrameSeconds);
-        return world;
-    }
-
-    private static void Run(World world, float seconds)
-    {
-        for (var t = 0f; t < seconds; t += FrameBenchmarks.FrameSeconds)
-        {
-            world.Step(FrameBenchmarks.FrameSeconds);
-        }
-    }
+    private static void Run(World world, float seconds) => LevelWorlds.Run(world, seconds);
 }

@@ -1,9 +1,7 @@
 using System.Numerics;
-using TinyCafe.Engine.Content;
 using TinyCafe.Engine.Core;
 using TinyCafe.Engine.Physics;
 using TinyCafe.Engine.Rendering;
-using TinyCafe.Game;
 using TinyCafe.Game.Levels.Cafe;
 
 namespace TinyCafe.Bench;
@@ -62,24 +60,7 @@ internal static class Level1Frames
     public static int ParticleCount(World world) =>
         world.AllObjects().Select(o => o.GetComponent<ParticleSystem>()?.ParticleCount ?? 0).Sum();
 
-    private static World Load()
-    {
-        var library = GameContent.Open();
-        var world = new World(new WorldOptions { Scenes = new ContentSceneSource(library), RandomSeed = 1 });
-        if (!world.Scenes.LoadNow("Level1"))
-        {
-            throw new InvalidOperationException("Level1 did not load: " + string.Join(Environment.NewLine, world.Log.Recent));
-        }
+    private static World Load() => LevelWorlds.Load("Level1");
 
-        world.Step(FrameBenchmarks.FrameSeconds);
-        return world;
-    }
-
-    private static void Run(World world, float seconds)
-    {
-        for (var t = 0f; t < seconds; t += FrameBenchmarks.FrameSeconds)
-        {
-            world.Step(FrameBenchmarks.FrameSeconds);
-        }
-    }
+    private static void Run(World world, float seconds) => LevelWorlds.Run(world, seconds);
 }

@@ -43,12 +43,34 @@ internal static class QuickRun
         Console.WriteLine($"  shop objects: {checkout.AllObjects().Count()}, colliders: {checkout.Contacts.ColliderCount}, " +
                           $"particles alive: {Level1Frames.ParticleCount(checkout)}");
 
+        var (scrubbing, plates) = Level2Frames.ScrubbingStage();
+        Report("level2 frame: scrubbing, confetti", Frames, () =>
+        {
+            Level2Frames.Refresh(plates);
+            scrubbing.Step(FrameBenchmarks.FrameSeconds);
+        });
+        Console.WriteLine($"  level2 objects: {scrubbing.AllObjects().Count()}, contacts: {scrubbing.Contacts.ContactCount} pairs of {scrubbing.Contacts.ColliderCount} colliders, " +
+                          $"particles alive: {Level1Frames.ParticleCount(scrubbing)}, plates scrubbed: {plates.counter}");
+
+        var decorating = Level2Frames.DecoratingStage();
+        Report("level2 frame: decorating", Frames, () => decorating.Step(FrameBenchmarks.FrameSeconds));
+
         var pouring = KitchenFrames.PouringStage();
         Report("level4 frame: pouring", Frames, () => pouring.Step(FrameBenchmarks.FrameSeconds));
         var decoration = KitchenFrames.DecorationStage();
         Report("level4 frame: decoration, confetti", Frames, () => decoration.Step(FrameBenchmarks.FrameSeconds));
         Console.WriteLine($"  level4 objects: {decoration.AllObjects().Count()}, contacts: {decoration.Contacts.ContactCount} pairs of {decoration.Contacts.ColliderCount} colliders, " +
                           $"particles alive: {Level1Frames.ParticleCount(decoration)}");
+
+        var stirring = HelpersFrames.Stirring();
+        Report("soup frame: stirring", Frames, () => stirring.Step(FrameBenchmarks.FrameSeconds));
+        var blending = HelpersFrames.Blending();
+        Report("smoothie frame: blending", Frames, () => blending.Step(FrameBenchmarks.FrameSeconds));
+        var piping = HelpersFrames.Piping();
+        Report("icing frame: piping", Frames, () => piping.Step(FrameBenchmarks.FrameSeconds));
+        Console.WriteLine($"  soup objects: {stirring.AllObjects().Count()}, stirring: {stirring.Find("Stirring") is not null}, particles alive: {Level1Frames.ParticleCount(stirring)}; " +
+                          $"smoothie objects: {blending.AllObjects().Count()}, running: {blending.FindObjectOfType<Game.MiniGames.Tools.DragControl>()!.isStoveOn}; " +
+                          $"icing objects: {piping.AllObjects().Count()}, ring fill: {piping.Find("Icing")!.GetComponent<Engine.UI.Image>()!.FillAmount:0.00}");
 
         var target = FrameBenchmarks.DispatchTarget();
         Report("dispatch (one call by name)", Frames * 100, () => target.Call("Count", CallArg.Of(2)));

@@ -36,7 +36,11 @@ public static partial class ObjectResolver
         return found is null ? [] : [found];
     }
 
-    /// <summary>The value of a controller's field or property, "Type.member" (or "Type.member.member" through objects and components).</summary>
+    /// <summary>
+    /// The value of a controller's field or property, "Type.member", followed through further members with dots;
+    /// a member may pick an entry of an array or list ("Type.parts[2]"), and on an object the name of one of its
+    /// components stands for that component ("Type.parts[2].Image.Color").
+    /// </summary>
     public static bool TryReadValue(World world, string reference, out object? value, out string? problem)
     {
         value = null;
@@ -56,11 +60,25 @@ public static partial class ObjectResolver
                 return false;
             }
 
-            current = ReadMember(current, parts[i], out var exists);
+            var step = IndexedMember().Match(parts[i]);
+            var name = step.Success ? step.Groups["name"].Value : parts[i];
+            current = ReadMember(current, name, out var exists);
             if (!exists)
             {
-                problem = $"{string.Join('.', parts[..i])} has no member '{parts[i]}'";
+                problem = $"{string.Join('.', parts[..i])} has no member '{name}'";
                 return false;
+            }
+
+            if (step.Success && step.Groups["index"].Success)
+            {
+                var k = int.Parse(step.Groups["index"].Value, System.Globalization.CultureInfo.InvariantCulture);
+                if (current is not IList list || k >= list.Count)
+                {
+                    problem = $"{string.Join('.', parts[..i])}.{name} has no entry {k}";
+                    return false;
+                }
+
+                current = list[k];
             }
         }
 
@@ -179,6 +197,7 @@ public static partial class ObjectResolver
 
     private static object? ReadMember(object target, string name, out bool exists)
     {
+
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
         for (var type = target.GetType(); type is not null; type = type.BaseType)
         {
@@ -196,9 +215,18 @@ public static partial class ObjectResolver
             }
         }
 
+        if (target is SceneObject obj && obj.Components.FirstOrDefault(c => c.GetType().Name == name) is { } component)
+        {
+            exists = true;
+            return component;
+        }
+
         exists = false;
         return null;
     }
+
+    [GeneratedRegex(@"^(?<name>[A-Za-z_][A-Za-z0-9_]*)(\[(?<index>\d+)\])?$")]
+    private static partial Regex IndexedMember();
 
     [GeneratedRegex(@"^(?<type>[A-Za-z_][A-Za-z0-9_]*)\.(?<field>[A-Za-z_][A-Za-z0-9_]*)(\[(?<index>\d+)\])?$")]
     private static partial Regex ControllerReference();

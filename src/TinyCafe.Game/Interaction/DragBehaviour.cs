@@ -21,9 +21,9 @@ namespace TinyCafe.Game.Interaction;
 /// animator and pulse stop;</item>
 /// <item>release: the glide home starts (<see cref="isDone"/>), the table's release rows act and the
 /// sorting order is put back to <see cref="order"/>;</item>
-/// <item>glide: every frame while <see cref="isDone"/>, towards <see cref="startPos"/> at
-/// <see cref="GlideSpeed"/> units a second; a lifted UI object goes back under its own parent on the first
-/// glide frame and is made opaque.</item>
+/// <item>glide: every frame while <see cref="isDone"/>, towards <see cref="startPos"/> (or the behaviour's
+/// <see cref="GlideTarget"/>) at <see cref="GlideSpeed"/> units a second; a lifted UI object goes back under
+/// its own parent on the first glide frame and is made opaque.</item>
 /// </list>
 /// Contacts go to the behaviour's <see cref="ContactTable"/>; touching <see cref="BarrierName"/> then snaps
 /// the object home and locks dragging for <see cref="BarrierLock"/> seconds. A controller done with an
@@ -81,6 +81,12 @@ public abstract class DragBehaviour : Controller, IWorldPointerHandler, IContact
     protected virtual string? UiLiftParentName => null;
 
     protected SpriteRenderer? Renderer => GetComponent<SpriteRenderer>();
+
+    /// <summary>For an object lifted on the UI layer: the parent it came from and goes back under (kept after it went back).</summary>
+    protected Transform? LiftedFrom => _uiLift.FormerParent;
+
+    /// <summary>Where the glide heads this frame: <see cref="startPos"/>, unless a behaviour follows something that may move.</summary>
+    protected virtual Vector3 GlideTarget => startPos;
 
     /// <summary>The table's rows for this object's name and tag, kept here by the table.</summary>
     internal object? TablePlan { get; set; }
@@ -176,6 +182,15 @@ public abstract class DragBehaviour : Controller, IWorldPointerHandler, IContact
         }
     }
 
+    /// <summary>Switches the object's pulse on or off, when it has one.</summary>
+    public void SetOwnPulse(bool on)
+    {
+        if (GetComponent<ScaleHelper>() is { } pulse)
+        {
+            pulse.Enabled = on;
+        }
+    }
+
     /// <summary>Shows or hides the object's first child (a tool's foam, dust or sparkle), when it has one.</summary>
     public void ShowFirstChild(bool on)
     {
@@ -197,7 +212,8 @@ public abstract class DragBehaviour : Controller, IWorldPointerHandler, IContact
 
         var position = Transform.Position;
         var step = GlideSpeed * World.Time.DeltaTime;
-        var toHome = startPos - position;
+        var target = GlideTarget;
+        var toHome = target - position;
         var distance = toHome.Length();
         if (distance > step)
         {
@@ -206,9 +222,9 @@ public abstract class DragBehaviour : Controller, IWorldPointerHandler, IContact
             return;
         }
 
-        // Home. Under a scaled parent the position read back differs from startPos in the last bits, so
+        // Home. Under a scaled parent the position read back differs from the target in the last bits, so
         // arriving is judged by the step, not by reading the position again.
-        Transform.Position = startPos;
+        Transform.Position = target;
         PutBackIfLifted();
         isDone = false;
         ArrivedHome();

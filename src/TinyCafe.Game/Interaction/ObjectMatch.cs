@@ -4,7 +4,8 @@ namespace TinyCafe.Game.Interaction;
 
 /// <summary>
 /// Which objects one side of a contact-table row stands for: a name, a tag, any object, or (for the
-/// touched side) the dragged object's own name. A plain string is a name.
+/// touched side) the dragged object's own name; a name or the same name may also ask for a tag
+/// (<see cref="Tagged"/>). A plain string is a name.
 /// </summary>
 public readonly record struct ObjectMatch
 {
@@ -18,10 +19,14 @@ public readonly record struct ObjectMatch
 
     private readonly string? _text;
 
-    private ObjectMatch(Kind by, string text)
+    /// <summary>A tag the object must carry as well, or null.</summary>
+    private readonly string? _alsoTag;
+
+    private ObjectMatch(Kind by, string text, string? alsoTag = null)
     {
         By = by;
         _text = text;
+        _alsoTag = alsoTag;
     }
 
     private Kind By { get; }
@@ -42,8 +47,11 @@ public readonly record struct ObjectMatch
 
     public static implicit operator ObjectMatch(string name) => Name(name);
 
+    /// <summary>The same match, for objects that also carry <paramref name="tag"/> (a plate's place: the same name, tagged "plate").</summary>
+    public ObjectMatch Tagged(string tag) => new(By, Text, tag);
+
     /// <summary>Whether <paramref name="obj"/> fits; <paramref name="dragged"/> is the other side, for <see cref="SameName"/>.</summary>
-    public bool Fits(SceneObject obj, SceneObject dragged) => By switch
+    public bool Fits(SceneObject obj, SceneObject dragged) => (_alsoTag is null || obj.CompareTag(_alsoTag)) && By switch
     {
         Kind.Name => obj.Name == Text,
         Kind.Tag => obj.CompareTag(Text),
@@ -51,11 +59,15 @@ public readonly record struct ObjectMatch
         _ => true,
     };
 
-    public override string ToString() => By switch
+    public override string ToString()
     {
-        Kind.Name => $"\"{Text}\"",
-        Kind.Tag => $"tag \"{Text}\"",
-        Kind.SameNameAsDragged => "the same name",
-        _ => "any",
-    };
+        var what = By switch
+        {
+            Kind.Name => $"\"{Text}\"",
+            Kind.Tag => $"tag \"{Text}\"",
+            Kind.SameNameAsDragged => "the same name",
+            _ => "any",
+        };
+        return _alsoTag is null ? what : $"{what} with tag \"{_alsoTag}\"";
+    }
 }

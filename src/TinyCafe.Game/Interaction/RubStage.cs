@@ -10,8 +10,11 @@ public sealed record RubStage
     /// <summary>Lerp factor with which the bar creeps towards its target on every contact step.</summary>
     public required float BarFactor { get; init; }
 
-    /// <summary>Lerp factor with which the rubbed piece's alpha goes towards 0 on every contact step; 0 leaves it.</summary>
+    /// <summary>Lerp factor with which the rubbed piece's alpha goes towards <see cref="PieceTowards"/> on every contact step; 0 leaves it.</summary>
     public float PieceFade { get; init; }
+
+    /// <summary>The alpha the rubbed piece goes towards: 0 rubs it away, 1 builds it up (foam under a sponge).</summary>
+    public float PieceTowards { get; init; }
 
     /// <summary>Lerp factor with which the rubbing tool's own alpha goes towards 0 (a trowel giving up its cement); 0 leaves it.</summary>
     public float ToolFade { get; init; }

@@ -5,7 +5,7 @@ namespace TinyCafe.Game.Interaction;
 /// <summary>
 /// The rubbing core: one progress bar worked by a tool, contact step after contact step, through the
 /// stages of a level. Every <see cref="Rub"/> moves <see cref="Value"/> towards <see cref="Target"/> (towards
-/// 1 in a stage without pieces) by the stage's lerp factor and fades the piece (and the tool) a little. In a stage of pieces, a piece that fades
+/// 1 in a stage without pieces) by the stage's lerp factor and fades the piece (and the tool) a little, or builds the piece up. In a stage of pieces, a piece that fades
 /// to its clean alpha counts (<see cref="Cleaned"/>), the bar shows its whole target for that step (while
 /// <see cref="Value"/> creeps on from where it was) and the target moves on by the piece's share; the last
 /// piece ends the stage. In a stage without pieces the bar ends it. The caller
@@ -40,7 +40,7 @@ public sealed class Rubbing
         var pieceAlpha = 1f;
         if (piece is not null && stage.PieceFade > 0f)
         {
-            pieceAlpha = RubAlpha.Toward(piece, 0f, stage.PieceFade);
+            pieceAlpha = RubAlpha.Toward(piece, stage.PieceTowards, stage.PieceFade);
         }
 
         if (tool is not null && stage.ToolFade > 0f)

@@ -52,6 +52,13 @@ internal static class SceneCalls
         LoadDirect(sceneName);
     }
 
+    /// <summary>
+    /// Goes on to the next scene of a story through the scene loader; while this build does not have that
+    /// scene yet, to <paramref name="fallbackScene"/> instead, so the Next button always leads somewhere.
+    /// </summary>
+    public static void LoadNextOrFallback(SceneObject? loader, string nextScene, string fallbackScene) =>
+        LoadThroughLoader(loader, World.Current.Scenes.Exists(nextScene) ? nextScene : fallbackScene);
+
     /// <summary>Sends a link out through the checks and the parental gate.</summary>
     public static void OpenLink(string url) => LinkOpener.Open(World.Current, url);
 }

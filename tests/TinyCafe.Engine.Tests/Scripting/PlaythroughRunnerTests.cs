@@ -129,6 +129,24 @@ public class PlaythroughRunnerTests
     }
 
     [Fact]
+    public void ValuesFollowArrayEntriesAndAnObjectsComponentsByTypeName()
+    {
+        var world = BuildWorld();
+        var holder = new SceneObject("Holder");
+        var refs = holder.AddComponent<References>();
+        refs.Cards = [world.Find("Brush")!, world.Find("Dust")!];
+        world.Scenes.Active!.Add(holder);
+        world.Find("Dust")!.AddComponent<SpriteRenderer>().Color = new Color(1f, 1f, 1f, 0.5f);
+
+        Assert.True(ObjectResolver.TryReadValue(world, "References.Cards[1].SpriteRenderer.Color.A", out var alpha, out _));
+        Assert.Equal(0.5f, alpha);
+        Assert.False(ObjectResolver.TryReadValue(world, "References.Cards[2].Name", out _, out var problem));
+        Assert.Equal("References.Cards has no entry 2", problem);
+        Assert.False(ObjectResolver.TryReadValue(world, "References.Cards[0].SpriteRenderer", out _, out problem));
+        Assert.Equal("References.Cards[0] has no member 'SpriteRenderer'", problem);
+    }
+
+    [Fact]
     public void ControllerReferencesResolveFieldsAndArrays()
     {
         var world = BuildWorld();

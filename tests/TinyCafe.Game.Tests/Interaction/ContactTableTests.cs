@@ -59,6 +59,19 @@ public class ContactTableTests
         Assert.Equal(known, ProbeDrag.Rows.Knows(drag.GameObject, _ => false));
     }
 
+    [Theory]
+    [InlineData("Plate", "plate", true)]
+    [InlineData("Plate", "Untagged", false)]   // the same name without the tag
+    [InlineData("Cup", "plate", false)]        // the tag on another name
+    public void AMatchCanAskForATagAsWellAsTheName(string touchedName, string touchedTag, bool fits)
+    {
+        var (plate, other) = Build("Plate");
+        var touched = other(touchedName, touchedTag).GameObject;
+
+        Assert.Equal(fits, ObjectMatch.SameName.Tagged("plate").Fits(touched, plate.GameObject));
+        Assert.Equal(fits && touchedName == "Plate", ObjectMatch.Name("Plate").Tagged("plate").Fits(touched, plate.GameObject));
+    }
+
     [Fact]
     public void AnObjectKnownOnlyByTheSameNameRowNeedsItsPartner()
     {

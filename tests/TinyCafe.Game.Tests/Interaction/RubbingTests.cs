@@ -52,6 +52,18 @@ public class RubbingTests
         Assert.Equal(127.5f, trowel.GetComponent<SpriteRenderer>()!.Color.A);
     }
 
+    [Fact]
+    public void AStageCanBuildThePieceUpInsteadOfRubbingItAway()
+    {
+        var foam = Spot("Foam", 0f);
+        var stage = new RubStage { BarFactor = 0.01f, PieceFade = 0.5f, PieceTowards = 1f, EndAt = 0.99f };
+
+        new Rubbing().Rub(stage, foam);
+        new Rubbing().Rub(stage, foam);
+
+        Assert.Equal(0.75f, foam.GetComponent<SpriteRenderer>()!.Color.A);
+    }
+
     [Theory]
     [InlineData(false, 0.7f, 1f, 0.3f)]   // the near object loses alpha, its opposite gains it; progress 1 - 1.3 / 2
     [InlineData(true, 0.3f, 0f, 0.7f)]    // plus mode: the layer fades in; progress 0.7 / 2

@@ -118,11 +118,11 @@ public class Level1CementTests
     }
 
     [Fact]
-    public void NextAsksTheLoaderForTheSelectionWhileThereIsNoSecondLevelAndReplayReloads()
+    public void NextAsksTheLoaderForTheSecondLevelAndReplayReloads()
     {
         Manager.Next();
         _level.World.Step(Level1Fixture.Frame);
-        Assert.Equal("Selection", _level.Obj("LoadSceneControl").GetComponent<TinyCafe.Game.Screens.LoadSceneControl>()!.toBeloadScene);
+        Assert.Equal("Level2", _level.Obj("LoadSceneControl").GetComponent<TinyCafe.Game.Screens.LoadSceneControl>()!.toBeloadScene);
 
         Manager.Repaly();
         _level.World.Step(Level1Fixture.Frame);

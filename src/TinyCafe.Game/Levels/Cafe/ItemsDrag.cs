@@ -16,7 +16,8 @@ namespace TinyCafe.Game.Levels.Cafe;
 /// follow, glide home and barrier), with the level's own meaning of presses and contacts in
 /// <see cref="Rows"/>: the dragged object's name and the touched object's name or tag, handed to
 /// <see cref="Level1Manager"/>. The brush, wiper and cloth go back to their holder when let go and show
-/// their held look while carried; the cement bag and the water jug pour into the bowl.
+/// their held look while carried; the cement bag and the water jug pour into the bowl. Three buttons of
+/// the furnishing level carry it too ("floor", "PuzzleButton", "spong"): their presses go to <see cref="PlateManager"/>.
 /// </summary>
 public sealed class ItemsDrag : DragBehaviour
 {
@@ -26,6 +27,9 @@ public sealed class ItemsDrag : DragBehaviour
     private const float JugHintLeg = 3f;
 
     private static readonly Vector3 ClothHeldScale = new(2f);
+
+    /// <summary>The furnishing level's sink button once pressed.</summary>
+    private static readonly Vector3 SinkButtonPressed = new(0.353f);
 
     /// <summary>The cement bag has poured: the hint swings from the jug to the bowl.</summary>
     private static readonly Vector3 JugHint = new(1.75f, -0.4f, 0f);
@@ -64,6 +68,22 @@ public sealed class ItemsDrag : DragBehaviour
             Hint.HideHand();
         })
         .Pressed("Brush", _ => Hint.HideHand())
+        .Pressed("floor", _ => Furnishing?.Selection())
+        .Pressed("PuzzleButton", d =>
+        {
+            Furnishing?.PartOn();
+            d.SetOwnCollider(false);
+            d.SetOwnPulse(false);
+            d.Transform.LocalScale = Vector3.One;
+        })
+        .Pressed("spong", d =>
+        {
+            Furnishing?.sink();
+            d.SetOwnCollider(false);
+            d.SetOwnPulse(false);
+            Hint.HideHand();
+            d.Transform.LocalScale = SinkButtonPressed;
+        })
         .Released("CleanBrush", d =>
         {
             d.PutHeldSpriteBack();
@@ -132,6 +152,9 @@ public sealed class ItemsDrag : DragBehaviour
     protected override ContactTable Table => Rows;
 
     private static Level1Manager Manager => Level1Manager.Instance!;
+
+    /// <summary>The furnishing level's controller, for its sink, puzzle and floor buttons.</summary>
+    private static PlateManager? Furnishing => PlateManager.Instance;
 
     private static Hand Hint => Hand.Instance!;
 

@@ -140,7 +140,7 @@ public sealed partial class Level1Manager : Controller
     public void Next()
     {
         SceneCalls.RemoveBannerAd();
-        SceneCalls.LoadThroughLoader(ld, World.Scenes.Exists(NextSceneName) ? NextSceneName : FallbackSceneName);
+        SceneCalls.LoadNextOrFallback(ld, NextSceneName, FallbackSceneName);
     }
 
     public void Home()

@@ -140,7 +140,7 @@ public sealed class DragToolSetup : ToolStepController, IBeginDragHandler, IDrag
 
     void IBeginDragHandler.OnBeginDrag(PointerEventData eventData)
     {
-        if (ItemUnder(eventData.PressedObject) is { } item)
+        if (PressedItem.Among(eventData.PressedObject, dragObjs, Transform) is { } item)
         {
             BeginDrag(item);
         }
@@ -176,20 +176,6 @@ public sealed class DragToolSetup : ToolStepController, IBeginDragHandler, IDrag
         {
             StartTool();
         }
-    }
-
-    /// <summary>The item the pointer was pressed on: the object hit, or the nearest of its parents that is an item.</summary>
-    private SceneObject? ItemUnder(SceneObject? pressed)
-    {
-        for (var t = pressed?.Transform; t is not null && t != Transform; t = t.Parent)
-        {
-            if (Array.IndexOf(dragObjs, t.GameObject) >= 0)
-            {
-                return t.GameObject;
-            }
-        }
-
-        return null;
     }
 
     /// <summary>The current item's entry of a per-item array; an empty array has none.</summary>
