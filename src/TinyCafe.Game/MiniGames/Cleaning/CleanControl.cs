@@ -418,7 +418,7 @@ public sealed class CleanControl : Controller, IBeginDragHandler, IDragHandler, 
 
     void IBeginDragHandler.OnBeginDrag(PointerEventData eventData)
     {
-        if (ToolUnder(eventData.PressedObject) is not { } tool)
+        if (PressedItem.Among(eventData.PressedObject, cleanObjs, Transform) is not { } tool)
         {
             return;
         }
@@ -517,21 +517,8 @@ public sealed class CleanControl : Controller, IBeginDragHandler, IDragHandler, 
 
     /// <summary>The tool id a tool object is named by, when it is one of this controller's tools.</summary>
     private int? ToolId(SceneObject obj) =>
-        int.TryParse(obj.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id) && id >= 0 && id < rub.Length
+        PlacementNames.TryRead(obj.Name, out var id) && id >= 0 && id < rub.Length
             && ReferenceEquals(cleanObjs[id], obj) ? id : null;
-
-    private SceneObject? ToolUnder(SceneObject? pressed)
-    {
-        for (var t = pressed?.Transform; t is not null && t != Transform; t = t.Parent)
-        {
-            if (Array.IndexOf(cleanObjs, t.GameObject) >= 0)
-            {
-                return t.GameObject;
-            }
-        }
-
-        return null;
-    }
 
     /// <summary>The tool ids of the order; a character that is not a tool's id stops the order there, with a log line.</summary>
     private int[] ReadOrder()

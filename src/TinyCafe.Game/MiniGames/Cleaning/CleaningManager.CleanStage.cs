@@ -62,10 +62,7 @@ public sealed partial class CleaningManager
             checkCanvasGroup(icon);
         }
 
-        for (var i = 0; i < CleanObjects.Length; i++)
-        {
-            CleanObjects[i].Name = Index(i);
-        }
+        PlacementNames.NameByIndex(CleanObjects);
 
         if (!ReadOrder())
         {
@@ -113,7 +110,7 @@ public sealed partial class CleaningManager
 
     public void BeginClean(SceneObject obj)
     {
-        if (!int.TryParse(obj.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id) || id >= rub.Length
+        if (!PlacementNames.TryRead(obj.Name, out var id) || id < 0 || id >= rub.Length
             || !_drag.Begin(obj, dragParent))
         {
             return;
@@ -216,7 +213,7 @@ public sealed partial class CleaningManager
                 return;
             }
 
-            Trace(Index(tempArr2[curBtn]));
+            Trace(PlacementNames.Index(tempArr2[curBtn]));
             EnableObj(tempArr2[curBtn]);
             curBtn++;
             return;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using TinyCafe.Engine.Core;
 using TinyCafe.Game.Core;
+using TinyCafe.Game.Interaction;
 using TinyCafe.Game.Screens;
 
 namespace TinyCafe.Game.MiniGames.Cleaning;
@@ -12,8 +13,6 @@ public sealed partial class CleaningManager
 
     /// <summary>The counter always counts out of fifteen, however many items the room has.</summary>
     private const string CountOutOf = "/15";
-
-    private const string ItemNamePrefix = "DragObjects-";
 
     private bool _dragStageDone;
 
@@ -45,9 +44,9 @@ public sealed partial class CleaningManager
 
         _holdingTool = false;
         curObj = obj;
-        var parts = obj.Name.Split('-');
-        curDragID = parts.Length > 1 && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var group) ? group : -1;
-        curEndID = parts.Length > 2 && int.TryParse(parts[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out var index) ? index : -1;
+        var named = PlacementNames.TryReadItem(obj.Name, out var group, out var index);
+        curDragID = named ? group : -1;
+        curEndID = named ? index : -1;
         Pos = obj.Transform.Position;
     }
 
@@ -107,8 +106,7 @@ public sealed partial class CleaningManager
         {
             var distance = item.getDistance(target);
             Trace(distance.ToString(CultureInfo.InvariantCulture));
-            if (!(distance < PlaceDistance) || !int.TryParse(target.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out var group)
-                || group != curDragID)
+            if (!(distance < PlaceDistance) || !PlacementNames.TryRead(target.Name, out var group) || group != curDragID)
             {
                 continue;
             }
@@ -144,35 +142,17 @@ public sealed partial class CleaningManager
         }
     }
 
-    /// <summary>
-    /// Names the items "DragObjects-GROUP-INDEX" by walking them in order: an item past the end of the
-    /// current group moves the group on by one (only one, whatever the next group's size).
-    /// </summary>
+    /// <summary>Names the items "DragObjects-GROUP-INDEX" by group and the targets by their index.</summary>
     private void NameItemsByGroup()
     {
-        tempArr = new int[DragHit.Length];
-        for (var i = 0; i < tempArr.Length; i++)
+        tempArr = PlacementNames.ReadGroupSizes([.. dragItemsSeperator.Take(DragHit.Length)], World.Log, GameObject.Path);
+        if (tempArr.Length < DragHit.Length)
         {
-            var text = i < dragItemsSeperator.Length ? dragItemsSeperator[i] : "";
-            if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out tempArr[i]))
-            {
-                ErrorThrow($"Group size {i} \"{text}\" of '{GameObject.Path}' is not a whole number; the group counts as empty");
-            }
+            ErrorThrow($"{GameObject.Path}: {DragHit.Length} targets but {tempArr.Length} group sizes; the others count as empty");
+            tempArr = [.. tempArr, .. new int[DragHit.Length - tempArr.Length]];
         }
 
-        var group = 0;
-        var end = SizeOf(0);
-        for (var i = 0; i < DragObjects.Length; i++)
-        {
-            if (i >= end)
-            {
-                group++;
-                end += SizeOf(group);
-            }
-
-            DragObjects[i].Name = ItemNamePrefix + Index(group) + "-" + Index(i);
-        }
+        PlacementNames.NameGroupedItems(DragObjects, tempArr);
+        PlacementNames.NameByIndex(DragHit);
     }
-
-    private int SizeOf(int group) => group < tempArr.Length ? tempArr[group] : 0;
 }

@@ -141,11 +141,11 @@ public sealed partial class CleaningManager : Controller, IBeginDragHandler, IDr
 
     void IBeginDragHandler.OnBeginDrag(PointerEventData eventData)
     {
-        if (Under(eventData.PressedObject, DragObjects) is { } item)
+        if (PressedItem.Among(eventData.PressedObject, DragObjects, Transform) is { } item)
         {
             beginDragItems(item);
         }
-        else if (Under(eventData.PressedObject, CleanObjects) is { } tool)
+        else if (PressedItem.Among(eventData.PressedObject, CleanObjects, Transform) is { } tool)
         {
             BeginClean(tool);
         }
@@ -213,31 +213,11 @@ public sealed partial class CleaningManager : Controller, IBeginDragHandler, IDr
         DragEndObjs.Active(false);
         CleanPopup.Active(false);
         NameItemsByGroup();
-        for (var i = 0; i < DragHit.Length; i++)
-        {
-            DragHit[i].Name = Index(i);
-        }
 
         if (isSelfStart)
         {
             InitGame();
         }
-    }
-
-    private static string Index(int i) => i.ToString(System.Globalization.CultureInfo.InvariantCulture);
-
-    /// <summary>The one of <paramref name="candidates"/> that is <paramref name="pressed"/> or holds it, below this object.</summary>
-    private SceneObject? Under(SceneObject? pressed, SceneObject[] candidates)
-    {
-        for (var t = pressed?.Transform; t is not null && t != Transform; t = t.Parent)
-        {
-            if (Array.IndexOf(candidates, t.GameObject) >= 0)
-            {
-                return t.GameObject;
-            }
-        }
-
-        return null;
     }
 
     private void ShowOrReport(SceneObject? obj, string missing)
