@@ -35,6 +35,7 @@ public sealed class DustbinCleanup : DragDropController
     public bool isSelfOff;
 
     private readonly HierarchyLift _lift = new();
+    private float _lidGoal;
 
     public SceneObject? Lid { get; private set; }
 
@@ -202,13 +203,20 @@ public sealed class DustbinCleanup : DragDropController
         }
     }
 
-    /// <summary>A lid turn of one second toward <paramref name="z"/>; a new one replaces the one running.</summary>
+    /// <summary>
+    /// A lid turn of one second toward <paramref name="z"/>, started when the lid's goal changes. A tween
+    /// asked for in a frame first moves in the next one, so one started again on every drag update would
+    /// never move; starting it at each change of goal gives the same one-second turn.
+    /// </summary>
     private void TurnLid(float z)
     {
-        if (Lid is not null)
+        if (Lid is null || z == _lidGoal)
         {
-            World.Tweener.RotateTo(Lid, new System.Numerics.Vector3(0f, 0f, z), new TweenOptions { Time = LidTime });
+            return;
         }
+
+        _lidGoal = z;
+        World.Tweener.RotateTo(Lid, new System.Numerics.Vector3(0f, 0f, z), new TweenOptions { Time = LidTime });
     }
 
     private SceneObject ChildNamed(string name)
