@@ -61,6 +61,18 @@ internal static class QuickRun
         Report("level4 frame: decoration, confetti", Frames, () => decoration.Step(FrameBenchmarks.FrameSeconds));
         Console.WriteLine($"  level4 objects: {decoration.AllObjects().Count()}, contacts: {decoration.Contacts.ContactCount} pairs of {decoration.Contacts.ColliderCount} colliders, " +
                           $"particles alive: {Level1Frames.ParticleCount(decoration)}");
+        var end = KitchenFrames.EndOfStory();
+        Report("level4n frame: end of story, confetti", Frames, () => end.Step(FrameBenchmarks.FrameSeconds));
+
+        var stirring = HelpersFrames.Stirring();
+        Report("soup frame: stirring", Frames, () => stirring.Step(FrameBenchmarks.FrameSeconds));
+        var blending = HelpersFrames.Blending();
+        Report("smoothie frame: blending", Frames, () => blending.Step(FrameBenchmarks.FrameSeconds));
+        var piping = HelpersFrames.Piping();
+        Report("icing frame: piping", Frames, () => piping.Step(FrameBenchmarks.FrameSeconds));
+        Console.WriteLine($"  soup objects: {stirring.AllObjects().Count()}, stirring: {stirring.Find("Stirring") is not null}, particles alive: {Level1Frames.ParticleCount(stirring)}; " +
+                          $"smoothie objects: {blending.AllObjects().Count()}, running: {blending.FindObjectOfType<Game.MiniGames.Tools.DragControl>()!.isStoveOn}; " +
+                          $"icing objects: {piping.AllObjects().Count()}, ring fill: {piping.Find("Icing")!.GetComponent<Engine.UI.Image>()!.FillAmount:0.00}");
 
         var target = FrameBenchmarks.DispatchTarget();
         Report("dispatch (one call by name)", Frames * 100, () => target.Call("Count", CallArg.Of(2)));
