@@ -30,6 +30,9 @@ public abstract class Component
 
     internal bool Started { get; set; }
 
+    /// <summary>Waiting in the lifecycle's start list; set once, so that enabling it again before it starts does not queue it twice.</summary>
+    internal bool StartQueued { get; set; }
+
     internal bool EnabledCalled { get; set; }
 
     internal int LiveIndex { get; set; } = -1;

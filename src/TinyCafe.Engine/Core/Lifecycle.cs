@@ -102,6 +102,9 @@ internal sealed class Lifecycle
         _pendingStart.RemoveAll(static c => c.Started || c.GameObject.IsDestroyed);
     }
 
+    /// <summary>Components waiting for their first start.</summary>
+    internal int PendingStartCount => _pendingStart.Count;
+
     public void FixedUpdate() => RunPass(Passes.Fixed);
 
     public void Update() => RunPass(Passes.Update);
@@ -262,8 +265,9 @@ internal sealed class Lifecycle
         component.EnabledCalled = true;
         component.LiveIndex = _live.Count;
         _live.Add(component);
-        if (!component.Started)
+        if (!component.Started && !component.StartQueued)
         {
+            component.StartQueued = true;
             _pendingStart.Add(component);
         }
 

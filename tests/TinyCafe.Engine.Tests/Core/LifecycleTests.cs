@@ -45,6 +45,25 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void ShownAndHiddenAgainBeforeItStartsItWaitsOnceAndStartsOnce()
+    {
+        var (world, recorder, events) = Build(active: false);
+        recorder.GameObject.SetActive(true);
+        var queued = world.Lifecycle.PendingStartCount;
+        for (var i = 0; i < 50; i++)
+        {
+            recorder.GameObject.SetActive(false);
+            world.Step(0.016f);
+            recorder.GameObject.SetActive(true);
+        }
+
+        Assert.Equal(queued, world.Lifecycle.PendingStartCount);
+        world.Step(0.016f);
+        Assert.Single(events, e => e == "A.Start");
+        Assert.Equal(0, world.Lifecycle.PendingStartCount);
+    }
+
+    [Fact]
     public void DestroyTakesEffectAtTheEndOfTheFrame()
     {
         var (world, recorder, events) = Build();
