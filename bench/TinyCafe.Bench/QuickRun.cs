@@ -61,6 +61,8 @@ internal static class QuickRun
         Report("level4 frame: decoration, confetti", Frames, () => decoration.Step(FrameBenchmarks.FrameSeconds));
         Console.WriteLine($"  level4 objects: {decoration.AllObjects().Count()}, contacts: {decoration.Contacts.ContactCount} pairs of {decoration.Contacts.ColliderCount} colliders, " +
                           $"particles alive: {Level1Frames.ParticleCount(decoration)}");
+        var end = KitchenFrames.EndOfStory();
+        Report("level4n frame: end of story, confetti", Frames, () => end.Step(FrameBenchmarks.FrameSeconds));
 
         var stirring = HelpersFrames.Stirring();
         Report("soup frame: stirring", Frames, () => stirring.Step(FrameBenchmarks.FrameSeconds));

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using TinyCafe.Engine.Core;
 using TinyCafe.Engine.Timing;
+using TinyCafe.Game.Interaction;
 
 namespace TinyCafe.Game.Levels.Kitchen;
 
@@ -18,6 +19,9 @@ public sealed partial class MakingManager
     private const float BakeTime = 5f;
     private const float PanCookTime = 5f;
     private const float OvenStep = 0.5f;
+
+    /// <summary>The batter's alpha above which the bowl holds batter (mixing fades it in, pouring makes it transparent).</summary>
+    private const float HasBatterAlpha = 0.5f;
 
     private static readonly Vector3 OvenDoorClosed = Vector3.One;
     private static readonly Vector3 OvenDoorOpen = new(1f, 0.3f, 1f);
@@ -129,11 +133,20 @@ public sealed partial class MakingManager
         StartSequence(PlaceshapedAgain2());
     }
 
+    /// <summary>
+    /// A second after a mould is placed the batter is offered and the bowl pulses, when the bowl has batter:
+    /// moulds moved over the mould spot by the stages themselves come here too, and an empty bowl's
+    /// invisible batter would have poured itself into the next mould passing by.
+    /// </summary>
     private IEnumerator placeFloor()
     {
         yield return Wait.Seconds(BatterOfferDelay);
-        Offer(Complete1);
-        SetGrow(MakingBowl, true);
+        if (RubAlpha.Of(Complete1) > HasBatterAlpha)
+        {
+            Offer(Complete1);
+            SetGrow(MakingBowl, true);
+        }
+
         SetCollider(shapeBowl, true);
     }
 
