@@ -30,8 +30,8 @@ public abstract class Component
 
     internal bool Started { get; set; }
 
-    /// <summary>Waiting in the lifecycle's start list; set once, so that enabling it again before it starts does not queue it twice.</summary>
-    internal bool StartQueued { get; set; }
+    /// <summary>Waiting in the lifecycle's list of components to start (so that it is listed once however often it is enabled first).</summary>
+    internal bool StartPending { get; set; }
 
     internal bool EnabledCalled { get; set; }
 

@@ -45,19 +45,25 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void ShownAndHiddenAgainBeforeItStartsItWaitsOnceAndStartsOnce()
+    public void AnObjectShownAndHiddenWithinFramesBeforeItStartsWaitsToStartOnceAndStartsOnce()
     {
         var (world, recorder, events) = Build(active: false);
-        recorder.GameObject.SetActive(true);
-        var queued = world.Lifecycle.PendingStartCount;
-        for (var i = 0; i < 50; i++)
+        void ShowAndHide()
         {
+            recorder.GameObject.SetActive(true);
             recorder.GameObject.SetActive(false);
             world.Step(0.016f);
-            recorder.GameObject.SetActive(true);
         }
 
-        Assert.Equal(queued, world.Lifecycle.PendingStartCount);
+        ShowAndHide();
+        var waiting = world.Lifecycle.PendingStartCount;
+        for (var i = 0; i < 50; i++)
+        {
+            ShowAndHide();
+        }
+
+        Assert.Equal(waiting, world.Lifecycle.PendingStartCount);
+        recorder.GameObject.SetActive(true);
         world.Step(0.016f);
         Assert.Single(events, e => e == "A.Start");
         Assert.Equal(0, world.Lifecycle.PendingStartCount);

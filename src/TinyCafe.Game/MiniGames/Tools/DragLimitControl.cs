@@ -132,10 +132,14 @@ public sealed class DragLimitControl : ToolStepController, IBeginDragHandler, ID
         curHitObj = toolHit ?? obj;
     }
 
-    /// <summary>One drag update: inside the rectangle the tool follows the finger, kept 0.1 inside the edges, and works the layer.</summary>
+    /// <summary>
+    /// One drag update: inside the rectangle the tool follows the finger, kept 0.1 inside the edges, and works
+    /// the layer. A drag that finished an activity works no more, even when the next activity is offered at
+    /// once: that one starts with the next drag, its sound and particle with it.
+    /// </summary>
     public void DragObj()
     {
-        if (!isCleanStart || curObj is not { } tool || curHitObj is not { } hit)
+        if (!isCleanStart || curObj is not { } tool || Drag.Held != tool || curHitObj is not { } hit)
         {
             return;
         }
