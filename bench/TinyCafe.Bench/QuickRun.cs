@@ -74,6 +74,17 @@ internal static class QuickRun
                           $"smoothie objects: {blending.AllObjects().Count()}, running: {blending.FindObjectOfType<Game.MiniGames.Tools.DragControl>()!.isStoveOn}; " +
                           $"icing objects: {piping.AllObjects().Count()}, ring fill: {piping.Find("Icing")!.GetComponent<Engine.UI.Image>()!.FillAmount:0.00}");
 
+        var (talking, type) = PlacementFrames.Talking();
+        Report("feedcustomer frame: talking", Frames, () =>
+        {
+            PlacementFrames.KeepTalking(type);
+            talking.Step(FrameBenchmarks.FrameSeconds);
+        });
+        var setting = PlacementFrames.SettingTheTable();
+        Report("settable frame: dish held", Frames, () => setting.Step(FrameBenchmarks.FrameSeconds));
+        Console.WriteLine($"  feedcustomer objects: {talking.AllObjects().Count()}, typing: {type.istyping}, line {type.InfoStep}; " +
+                          $"settable objects: {setting.AllObjects().Count()}");
+
         var (dressing, dressAgain) = DressFrames.Dressing();
         Report("dresschef frame: coat filling in", Frames, () =>
         {
