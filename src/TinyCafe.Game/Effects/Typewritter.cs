@@ -21,6 +21,9 @@ public sealed class Typewritter : Controller
     /// <summary>The frame time assumed for the typing sound when a line starts on a frame that took no time.</summary>
     private const float UsualFrameTime = 1f / 60f;
 
+    /// <summary>The word count the shown text was cut at; −1 before the line's first frame.</summary>
+    private int _wordCount = -1;
+
     [ShownText]
     public string[] Dialogues = [];
 
@@ -75,6 +78,7 @@ public sealed class Typewritter : Controller
         fullText = World.Texts.Translate(Dialogues[InfoStep]);
         istyping = true;
         timeElapsed = 0f;
+        _wordCount = -1;
         var frame = Time.DeltaTime > 0f ? Time.DeltaTime : UsualFrameTime;
         InvokeRepeating(nameof(typeSound), 0f, SoundEveryFrames * frame);
     }
@@ -146,7 +150,14 @@ public sealed class Typewritter : Controller
         }
 
         timeElapsed += Time.DeltaTime;
-        textShownOnScreen = GetWords(fullText, (int)MathF.Floor(timeElapsed * wordsPerSecond));
+        var words = (int)MathF.Floor(timeElapsed * wordsPerSecond);
+        if (words == _wordCount)
+        {
+            return;   // the same words as last frame: nothing new to cut or to show
+        }
+
+        _wordCount = words;
+        textShownOnScreen = GetWords(fullText, words);
         InfoTxt.Content = textShownOnScreen;
     }
 }
