@@ -125,7 +125,11 @@ public abstract class KitchenDrag : DragBehaviour
         d.mixingParticles?.Play();
     }
 
-    protected static void StopStirring(KitchenDrag d, SceneObject bowl) => d.mixingParticles?.Stop();
+    protected static void StopStirring(KitchenDrag d, SceneObject bowl)
+    {
+        d.mixingParticles?.Stop();
+        Manager.MixerLeftBowl();
+    }
 
     protected static void PulseOff(KitchenDrag d)
     {
