@@ -80,6 +80,7 @@ public sealed class Typewritter : Controller
         timeElapsed = 0f;
         _wordCount = -1;
         var frame = Time.DeltaTime > 0f ? Time.DeltaTime : UsualFrameTime;
+        CancelInvoke(nameof(typeSound));   // a line started over the one being typed ticks once, not twice
         InvokeRepeating(nameof(typeSound), 0f, SoundEveryFrames * frame);
     }
 
