@@ -74,6 +74,41 @@ internal static class QuickRun
                           $"smoothie objects: {blending.AllObjects().Count()}, running: {blending.FindObjectOfType<Game.MiniGames.Tools.DragControl>()!.isStoveOn}; " +
                           $"icing objects: {piping.AllObjects().Count()}, ring fill: {piping.Find("Icing")!.GetComponent<Engine.UI.Image>()!.FillAmount:0.00}");
 
+        var (talking, type) = PlacementFrames.Talking();
+        Report("feedcustomer frame: talking", Frames, () =>
+        {
+            PlacementFrames.KeepTalking(type);
+            talking.Step(FrameBenchmarks.FrameSeconds);
+        });
+        var setting = PlacementFrames.SettingTheTable();
+        Report("settable frame: dish held", Frames, () => setting.Step(FrameBenchmarks.FrameSeconds));
+        Console.WriteLine($"  feedcustomer objects: {talking.AllObjects().Count()}, typing: {type.istyping}, line {type.InfoStep}; " +
+                          $"settable objects: {setting.AllObjects().Count()}");
+
+        var (dressing, dressAgain) = DressFrames.Dressing();
+        Report("dresschef frame: coat filling in", Frames, () =>
+        {
+            dressAgain();
+            dressing.Step(FrameBenchmarks.FrameSeconds);
+        });
+        var (frosting, frostAgain) = DressFrames.Frosting();
+        Report("cupcake frame: frosting filling in", Frames, () =>
+        {
+            frostAgain();
+            frosting.Step(FrameBenchmarks.FrameSeconds);
+        });
+        Console.WriteLine($"  dresschef objects: {dressing.AllObjects().Count()}, particles alive: {Level1Frames.ParticleCount(dressing)}; " +
+                          $"cupcake objects: {frosting.AllObjects().Count()}, particles alive: {Level1Frames.ParticleCount(frosting)}");
+
+        var (mopping, room, rub) = CleanFrames.Mopping();
+        Report("diningroom frame: mopping", Frames, () =>
+        {
+            rub();
+            mopping.Step(FrameBenchmarks.FrameSeconds);
+        });
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  diningroom objects: {mopping.AllObjects().Count()}, mop progress {room.scaleVal:0.00}, particles alive: {Level1Frames.ParticleCount(mopping)}"));
+
         var target = FrameBenchmarks.DispatchTarget();
         Report("dispatch (one call by name)", Frames * 100, () => target.Call("Count", CallArg.Of(2)));
     }

@@ -111,4 +111,31 @@ public class DragLimitTests
         Assert.Equal((0.5f, 0.5f, 0.5f, 0.5f), (CleanScene.Alpha(wet[0]), CleanScene.Alpha(wet[1]), CleanScene.Alpha(haze[0]), CleanScene.Alpha(haze[1])));
         Assert.True(cloth.isPlusMode);
     }
+
+    [Fact]
+    public void TheDragThatFinishedAnActivityDoesNotWorkTheNextOne()
+    {
+        var dirt = _scene.Layer("Dirt", 0.5f);
+        var wet = _scene.Layer("Wet", 0f);
+        var cloth = Cloth(c =>
+        {
+            c.dust = [dirt];
+            c.dustGroup = [wet];
+        });
+
+        cloth.BeginDragObj(cloth.GameObject);
+        cloth.Transform.Position = Vector3.Zero;
+        cloth.DragObj();
+        Assert.Equal(1, cloth.activityCount);
+        Assert.True(cloth.isCleanStart);           // offered again at once for activity 1
+        cloth.Transform.Position = Vector3.Zero;
+        cloth.DragObj();
+        Assert.Equal(0f, CleanScene.Alpha(wet));
+
+        cloth.EndDragObj();
+        cloth.BeginDragObj(cloth.GameObject);
+        cloth.Transform.Position = Vector3.Zero;
+        cloth.DragObj();
+        Assert.Equal(0.5f, CleanScene.Alpha(wet));
+    }
 }
