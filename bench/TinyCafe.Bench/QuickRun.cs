@@ -100,6 +100,15 @@ internal static class QuickRun
         Console.WriteLine($"  dresschef objects: {dressing.AllObjects().Count()}, particles alive: {Level1Frames.ParticleCount(dressing)}; " +
                           $"cupcake objects: {frosting.AllObjects().Count()}, particles alive: {Level1Frames.ParticleCount(frosting)}");
 
+        var (mopping, room, rub) = CleanFrames.Mopping();
+        Report("diningroom frame: mopping", Frames, () =>
+        {
+            rub();
+            mopping.Step(FrameBenchmarks.FrameSeconds);
+        });
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  diningroom objects: {mopping.AllObjects().Count()}, mop progress {room.scaleVal:0.00}, particles alive: {Level1Frames.ParticleCount(mopping)}"));
+
         var target = FrameBenchmarks.DispatchTarget();
         Report("dispatch (one call by name)", Frames * 100, () => target.Call("Count", CallArg.Of(2)));
     }

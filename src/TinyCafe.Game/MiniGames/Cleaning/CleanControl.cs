@@ -89,6 +89,10 @@ public sealed class CleanControl : Controller, IBeginDragHandler, IDragHandler, 
 
     private readonly ToolDrag _drag = new();
 
+    // What a drag update does with each worked object, made once so rubbing frames allocate nothing.
+    private Func<int, float, bool>? _worked;
+    private Func<int, float, bool>? _fingerWorked;
+
     public int[] cleanOrderAry { get; private set; } = [];
 
     /// <summary>The position in the order.</summary>
@@ -220,17 +224,7 @@ public sealed class CleanControl : Controller, IBeginDragHandler, IDragHandler, 
         }
 
         var (layer, second, plus) = work;
-        LayerRub.Work(layer, second, hit, Entry(hitValues, curID), Entry(fadeValues, curID), plus, (_, progress) =>
-        {
-            if (Entry(cleanParticles, curID) is { } particles && !Entry(isParticleOnTypes, curID))
-            {
-                particles.Emit(ParticlesPerUpdate);
-            }
-
-            scaleVal = progress;
-            bar.Transform.LocalScale = new Vector3(scaleVal, 1f, 1f);
-            return !ProgressEndCheck();
-        });
+        LayerRub.Work(layer, second, hit, Entry(hitValues, curID), Entry(fadeValues, curID), plus, _worked ??= Worked);
     }
 
     /// <summary>A release: the tool goes back, keeping its progress.</summary>
@@ -408,12 +402,7 @@ public sealed class CleanControl : Controller, IBeginDragHandler, IDragHandler, 
         }
 
         runObj.getMousePosition();
-        LayerRub.Work(shampPastes, [], runObj, FingerReach, FingerFade, false, (_, progress) =>
-        {
-            scaleVal = progress;
-            bar.Transform.LocalScale = new Vector3(scaleVal, 1f, 1f);
-            return !ProgressEndCheck();
-        });
+        LayerRub.Work(shampPastes, [], runObj, FingerReach, FingerFade, false, _fingerWorked ??= FingerWorked);
     }
 
     void IBeginDragHandler.OnBeginDrag(PointerEventData eventData)
@@ -537,5 +526,26 @@ public sealed class CleanControl : Controller, IBeginDragHandler, IDragHandler, 
         }
 
         return [.. ids];
+    }
+
+    /// <summary>One object of the layer worked: the tool's particles, the bar, and the end at 98 %. False once the tool is done.</summary>
+    private bool Worked(int index, float progress)
+    {
+        if (Entry(cleanParticles, curID) is { } particles && !Entry(isParticleOnTypes, curID))
+        {
+            particles.Emit(ParticlesPerUpdate);
+        }
+
+        scaleVal = progress;
+        bar.Transform.LocalScale = new Vector3(scaleVal, 1f, 1f);
+        return !ProgressEndCheck();
+    }
+
+    /// <summary>One blob of paste rubbed by the finger: the bar and the end. False once the tool is done.</summary>
+    private bool FingerWorked(int index, float progress)
+    {
+        scaleVal = progress;
+        bar.Transform.LocalScale = new Vector3(scaleVal, 1f, 1f);
+        return !ProgressEndCheck();
     }
 }

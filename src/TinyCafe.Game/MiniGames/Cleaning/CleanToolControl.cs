@@ -84,6 +84,10 @@ public class CleanToolControl : ToolStepController, IBeginDragHandler, IDragHand
 
     private RigidBody2D?[] _bodies = [];
 
+    // What a drag update does with each worked object, made once so rubbing frames allocate nothing.
+    private Func<int, float, bool>? _worked;
+    private Func<int, float, bool>? _fingerWorked;
+
     /// <summary>True while the tool is offered and working.</summary>
     public bool isCleanStart
     {
@@ -210,18 +214,7 @@ public class CleanToolControl : ToolStepController, IBeginDragHandler, IDragHand
             return;
         }
 
-        LayerRub.Work(dust, dust1, hit, hitValue, fadeValue, isPlusMode, (_, progress) =>
-        {
-            WorkedOne();
-            scaleVal = progress;
-            bar.Transform.LocalScale = new Vector3(scaleVal, 1f, 1f);
-            if (myPart is not null)
-            {
-                RubAlpha.Set(myPart, PartAlpha(scaleVal));
-            }
-
-            return !ProgressEndCheck();
-        });
+        LayerRub.Work(dust, dust1, hit, hitValue, fadeValue, isPlusMode, _worked ??= Worked);
     }
 
     /// <summary>A release: the particle, sound, vibration and held look stop, the eyes open and the tool goes back; its progress stays.</summary>
@@ -390,12 +383,7 @@ public class CleanToolControl : ToolStepController, IBeginDragHandler, IDragHand
         }
 
         runObj.getMousePosition();
-        LayerRub.Work(shampPastes, bloods, runObj, FingerReach, fadeValue, false, (_, progress) =>
-        {
-            scaleVal = progress;
-            bar.Transform.LocalScale = new Vector3(scaleVal, 1f, 1f);
-            return !ProgressEndCheck();
-        }, SecondLayer.Along);
+        LayerRub.Work(shampPastes, bloods, runObj, FingerReach, fadeValue, false, _fingerWorked ??= FingerWorked, SecondLayer.Along);
     }
 
     public void EndDragFinger() => SceneCalls.StopSounds();
@@ -515,17 +503,6 @@ public class CleanToolControl : ToolStepController, IBeginDragHandler, IDragHand
         return children;
     }
 
-    /// <summary>Working an object: a puff of particles and eyes shut.</summary>
-    private void WorkedOne()
-    {
-        if (cleanParticle is not null && !isParticleOnType)
-        {
-            cleanParticle.Emit(particleEmitRate);
-        }
-
-        EyeClose();
-    }
-
     /// <summary>Falling mode: objects in reach gather hit time; one that has enough falls and goes a second later.</summary>
     private void KnockLoose(SceneObject hit)
     {
@@ -610,5 +587,32 @@ public class CleanToolControl : ToolStepController, IBeginDragHandler, IDragHand
         }
 
         shamppastParent?.EnableDrag(false);
+    }
+
+    /// <summary>One object of the layer worked: particles, eyes shut, the bar, the part that follows it, and the end. False once the step is done.</summary>
+    private bool Worked(int index, float progress)
+    {
+        if (cleanParticle is not null && !isParticleOnType)
+        {
+            cleanParticle.Emit(particleEmitRate);
+        }
+
+        EyeClose();
+        scaleVal = progress;
+        bar.Transform.LocalScale = new Vector3(scaleVal, 1f, 1f);
+        if (myPart is not null)
+        {
+            RubAlpha.Set(myPart, PartAlpha(scaleVal));
+        }
+
+        return !ProgressEndCheck();
+    }
+
+    /// <summary>One blob of paste rubbed by the finger: the bar and the end. False once the step is done.</summary>
+    private bool FingerWorked(int index, float progress)
+    {
+        scaleVal = progress;
+        bar.Transform.LocalScale = new Vector3(scaleVal, 1f, 1f);
+        return !ProgressEndCheck();
     }
 }

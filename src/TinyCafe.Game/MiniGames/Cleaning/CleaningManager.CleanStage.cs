@@ -32,6 +32,9 @@ public sealed partial class CleaningManager
 
     private bool _holdingTool;
 
+    /// <summary>What a drag update does with each worked object, made once so rubbing frames allocate nothing.</summary>
+    private Func<int, float, bool>? _worked;
+
     /// <summary>The tool ids of <see cref="cleaningOrder"/>.</summary>
     public int[] tempArr2 { get; private set; } = [];
 
@@ -146,22 +149,25 @@ public sealed partial class CleaningManager
             Trace(hit.getDistance(layer[1]).ToString(CultureInfo.InvariantCulture));
         }
 
-        LayerRub.Work(layer, work.Second?.Invoke(this) ?? [], hit, work.Reach, work.Step, work.Plus, (_, progress) =>
+        LayerRub.Work(layer, work.Second?.Invoke(this) ?? [], hit, work.Reach, work.Step, work.Plus, _worked ??= Worked, SecondLayer.Along);
+    }
+
+    /// <summary>One object of the layer worked: the tool's particle, the bar, and the end at 98 %. False once the tool is done.</summary>
+    private bool Worked(int index, float progress)
+    {
+        if (curID == SprayId)
         {
-            if (curID == SprayId)
-            {
-                Trace("jijo");
-            }
+            Trace("jijo");
+        }
 
-            if (work.Particle)
-            {
-                ParticleOf(curID)?.Emit(1);
-            }
+        if (LayerOf(curID) is { Particle: true })
+        {
+            ParticleOf(curID)?.Emit(1);
+        }
 
-            scaleVal = progress;
-            bar.Transform.LocalScale = new Vector3(scaleVal, 1f, 1f);
-            return !ProgressEndCheck();
-        }, SecondLayer.Along);
+        scaleVal = progress;
+        bar.Transform.LocalScale = new Vector3(scaleVal, 1f, 1f);
+        return !ProgressEndCheck();
     }
 
     /// <summary>A release: the tool goes back, keeping its progress for the next drag.</summary>

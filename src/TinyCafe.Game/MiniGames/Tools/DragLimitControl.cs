@@ -26,6 +26,9 @@ public sealed class DragLimitControl : ToolStepController, IBeginDragHandler, ID
 
     private static readonly Vector3 EmptyBar = new(0.01f, 1f, 1f);
 
+    /// <summary>What a drag update does with each worked object, made once so rubbing frames allocate nothing.</summary>
+    private Func<int, float, bool>? _worked;
+
     public float leftL;
     public float rightL;
     public float downL;
@@ -152,23 +155,7 @@ public sealed class DragLimitControl : ToolStepController, IBeginDragHandler, ID
 
         tool.getMousePosition();
         tool.Transform.Position = Clamped(tool.Transform.Position);
-        LayerRub.Work(dust, dust1, hit, hitValue, fadeValue, isPlusMode, (_, progress) =>
-        {
-            if (cleanParticle is not null && !isParticleOnType)
-            {
-                cleanParticle.Emit(particleEmitRate);
-            }
-
-            EyeClose();
-            scaleVal = progress;
-            bar.Transform.LocalScale = new Vector3(scaleVal, 1f, 1f);
-            if (myPart is not null)
-            {
-                RubAlpha.Set(myPart, isPlusMode ? 1f - scaleVal : scaleVal);
-            }
-
-            return !ProgressEndCheck();
-        });
+        LayerRub.Work(dust, dust1, hit, hitValue, fadeValue, isPlusMode, _worked ??= Worked);
     }
 
     public void EndDragObj()
@@ -275,5 +262,24 @@ public sealed class DragLimitControl : ToolStepController, IBeginDragHandler, ID
         }
 
         return p;
+    }
+
+    /// <summary>One object of the layer worked: particles, eyes shut, the bar, the part that follows it, and the end. False once the activity is done.</summary>
+    private bool Worked(int index, float progress)
+    {
+        if (cleanParticle is not null && !isParticleOnType)
+        {
+            cleanParticle.Emit(particleEmitRate);
+        }
+
+        EyeClose();
+        scaleVal = progress;
+        bar.Transform.LocalScale = new Vector3(scaleVal, 1f, 1f);
+        if (myPart is not null)
+        {
+            RubAlpha.Set(myPart, isPlusMode ? 1f - scaleVal : scaleVal);
+        }
+
+        return !ProgressEndCheck();
     }
 }
