@@ -6,7 +6,8 @@ namespace TinyCafe.Bench;
 /// <summary>
 /// The shipped first kitchen, loaded from content and played up to two busy moments: a pour (the flour at
 /// the pouring point with its stream, its layer growing in the bowl, the chef waving his spoon) and the
-/// decoration of the first cake under falling confetti, with the candy on top.
+/// decoration of the first cake under falling confetti, with the candy on top; and the second kitchen's end of
+/// the story, the celebration panel over the pan cooking on the stove.
 /// </summary>
 internal static class KitchenFrames
 {
@@ -33,6 +34,16 @@ internal static class KitchenFrames
         var confetti = manager.FullScreenEffect;
         confetti.Looping = true;
         confetti.Play();
+        Run(world, 2f);
+        return world;
+    }
+
+    public static World EndOfStory()
+    {
+        var world = LevelWorlds.Load("Level4n");
+        var manager = MakingManager.Instance!;
+        manager.StoveClick2();
+        manager.GameComplete!.SetActive(true);
         Run(world, 2f);
         return world;
     }

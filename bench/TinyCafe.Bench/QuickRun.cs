@@ -61,6 +61,8 @@ internal static class QuickRun
         Report("level4 frame: decoration, confetti", Frames, () => decoration.Step(FrameBenchmarks.FrameSeconds));
         Console.WriteLine($"  level4 objects: {decoration.AllObjects().Count()}, contacts: {decoration.Contacts.ContactCount} pairs of {decoration.Contacts.ColliderCount} colliders, " +
                           $"particles alive: {Level1Frames.ParticleCount(decoration)}");
+        var end = KitchenFrames.EndOfStory();
+        Report("level4n frame: end of story, confetti", Frames, () => end.Step(FrameBenchmarks.FrameSeconds));
 
         var stirring = HelpersFrames.Stirring();
         Report("soup frame: stirring", Frames, () => stirring.Step(FrameBenchmarks.FrameSeconds));
@@ -71,6 +73,41 @@ internal static class QuickRun
         Console.WriteLine($"  soup objects: {stirring.AllObjects().Count()}, stirring: {stirring.Find("Stirring") is not null}, particles alive: {Level1Frames.ParticleCount(stirring)}; " +
                           $"smoothie objects: {blending.AllObjects().Count()}, running: {blending.FindObjectOfType<Game.MiniGames.Tools.DragControl>()!.isStoveOn}; " +
                           $"icing objects: {piping.AllObjects().Count()}, ring fill: {piping.Find("Icing")!.GetComponent<Engine.UI.Image>()!.FillAmount:0.00}");
+
+        var (talking, type) = PlacementFrames.Talking();
+        Report("feedcustomer frame: talking", Frames, () =>
+        {
+            PlacementFrames.KeepTalking(type);
+            talking.Step(FrameBenchmarks.FrameSeconds);
+        });
+        var setting = PlacementFrames.SettingTheTable();
+        Report("settable frame: dish held", Frames, () => setting.Step(FrameBenchmarks.FrameSeconds));
+        Console.WriteLine($"  feedcustomer objects: {talking.AllObjects().Count()}, typing: {type.istyping}, line {type.InfoStep}; " +
+                          $"settable objects: {setting.AllObjects().Count()}");
+
+        var (dressing, dressAgain) = DressFrames.Dressing();
+        Report("dresschef frame: coat filling in", Frames, () =>
+        {
+            dressAgain();
+            dressing.Step(FrameBenchmarks.FrameSeconds);
+        });
+        var (frosting, frostAgain) = DressFrames.Frosting();
+        Report("cupcake frame: frosting filling in", Frames, () =>
+        {
+            frostAgain();
+            frosting.Step(FrameBenchmarks.FrameSeconds);
+        });
+        Console.WriteLine($"  dresschef objects: {dressing.AllObjects().Count()}, particles alive: {Level1Frames.ParticleCount(dressing)}; " +
+                          $"cupcake objects: {frosting.AllObjects().Count()}, particles alive: {Level1Frames.ParticleCount(frosting)}");
+
+        var (mopping, room, rub) = CleanFrames.Mopping();
+        Report("diningroom frame: mopping", Frames, () =>
+        {
+            rub();
+            mopping.Step(FrameBenchmarks.FrameSeconds);
+        });
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  diningroom objects: {mopping.AllObjects().Count()}, mop progress {room.scaleVal:0.00}, particles alive: {Level1Frames.ParticleCount(mopping)}"));
 
         var target = FrameBenchmarks.DispatchTarget();
         Report("dispatch (one call by name)", Frames * 100, () => target.Call("Count", CallArg.Of(2)));

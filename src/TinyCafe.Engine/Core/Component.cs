@@ -30,6 +30,9 @@ public abstract class Component
 
     internal bool Started { get; set; }
 
+    /// <summary>Waiting in the lifecycle's list of components to start (so that it is listed once however often it is enabled first).</summary>
+    internal bool StartPending { get; set; }
+
     internal bool EnabledCalled { get; set; }
 
     internal int LiveIndex { get; set; } = -1;

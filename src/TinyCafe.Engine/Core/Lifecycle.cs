@@ -99,8 +99,16 @@ internal sealed class Lifecycle
             Guard(component, "Start", static c => c.Start());
         }
 
-        _pendingStart.RemoveAll(static c => c.Started || c.GameObject.IsDestroyed);
+        _pendingStart.RemoveAll(static c =>
+        {
+            var done = c.Started || c.GameObject.IsDestroyed;
+            c.StartPending = !done;
+            return done;
+        });
     }
+
+    /// <summary>Components enabled but not started yet.</summary>
+    internal int PendingStartCount => _pendingStart.Count;
 
     public void FixedUpdate() => RunPass(Passes.Fixed);
 
@@ -262,8 +270,9 @@ internal sealed class Lifecycle
         component.EnabledCalled = true;
         component.LiveIndex = _live.Count;
         _live.Add(component);
-        if (!component.Started)
+        if (!component.Started && !component.StartPending)
         {
+            component.StartPending = true;
             _pendingStart.Add(component);
         }
 

@@ -36,6 +36,7 @@ public sealed class World
         Host = options.Host ?? new HeadlessHost();
         Texts = options.Texts ?? new Translations();
         Texts.Log = Log.Write;
+        Clock = options.Clock ?? TimeProvider.System;
         Random = options.RandomSeed is { } seed ? new Random(seed) : new Random();
         Screen = new Screen(options.ScreenWidth, options.ScreenHeight);
         Persistent = new Scene("DontDestroyOnLoad", this);
@@ -67,6 +68,9 @@ public sealed class World
     public Translations Texts { get; }
 
     public Random Random { get; }
+
+    /// <summary>The local time of day, as the device tells it.</summary>
+    public TimeProvider Clock { get; }
 
     public Screen Screen { get; }
 

@@ -19,6 +19,9 @@ public sealed record WorldOptions
     /// <summary>The catalogues of the game's texts; English only when left out.</summary>
     public Translations? Texts { get; init; }
 
+    /// <summary>Where the local time of day comes from (a wall clock in a scene); the system's clock when left out.</summary>
+    public TimeProvider? Clock { get; init; }
+
     /// <summary>Seed of the world's random source; null for a time-based seed.</summary>
     public int? RandomSeed { get; init; }
 

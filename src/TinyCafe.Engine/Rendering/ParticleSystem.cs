@@ -139,6 +139,9 @@ public sealed class ParticleSystem : Component, ISortedRenderer
     /// <summary>Stops emitting; live particles carry on to the end of their lives.</summary>
     public void Stop() => _emitting = false;
 
+    /// <summary>Puts out <paramref name="count"/> particles at once, whether the system is playing or not.</summary>
+    public void Emit(int count) => Spawn(count);
+
     /// <summary>Removes every live particle at once.</summary>
     public void Clear() => _count = 0;
 

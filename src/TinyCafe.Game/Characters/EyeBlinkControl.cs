@@ -59,6 +59,30 @@ public sealed class EyeBlinkControl : FaceFrames
         }
     }
 
+    /// <summary>Shuts every eye of <paramref name="eyes"/> not already held shut: a tool works near the face.</summary>
+    public static void CloseAll(EyeBlinkControl[] eyes)
+    {
+        foreach (var eye in eyes)
+        {
+            if (!eye.isEyeClose)
+            {
+                eye.CloseEye();
+            }
+        }
+    }
+
+    /// <summary>Opens every eye of <paramref name="eyes"/> that is held shut: the tool was let go.</summary>
+    public static void OpenAll(EyeBlinkControl[] eyes)
+    {
+        foreach (var eye in eyes)
+        {
+            if (eye.isEyeClose)
+            {
+                eye.OpenEye();
+            }
+        }
+    }
+
     /// <summary>Stops any blink and shows the eyes shut; they stay so until <see cref="OpenEye"/>.</summary>
     public void CloseEye()
     {

@@ -74,6 +74,7 @@ public sealed class SimpleDressup : ToolStepController, IBeginDragHandler, IDrag
 
     private readonly DragProxy _proxy = new();
     private bool _held;
+    private bool _dragged;
 
     public SceneObject? curObj { get; private set; }
 
@@ -111,7 +112,14 @@ public sealed class SimpleDressup : ToolStepController, IBeginDragHandler, IDrag
         }
     }
 
-    public void StartHand() => PointHand(GameObject, part);
+    /// <summary>The hint, unless the child has already picked an item up (the panel may still have been sliding in).</summary>
+    public void StartHand()
+    {
+        if (!_dragged)
+        {
+            PointHand(GameObject, part);
+        }
+    }
 
     /// <summary>Offers the page of looks of the stored style: item k shows look style × items + k.</summary>
     public void SetPanelPropsSpr()
@@ -149,6 +157,7 @@ public sealed class SimpleDressup : ToolStepController, IBeginDragHandler, IDrag
         }
 
         _held = true;
+        _dragged = true;
         runObj.Transform.Position = obj.Transform.Position;
         _proxy.PickUp(runObj, obj, takePicture: false);
         runObj.SetSprite(DragPicture() ?? picture, Sprite.PixelsPerUnit, true);

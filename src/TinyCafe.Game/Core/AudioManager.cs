@@ -124,9 +124,12 @@ public sealed class AudioManager : Controller
 
     public void PlayAtOnce1(int n) => specialSrc2?.PlayOneShot(ClipAt(clips, n, nameof(clips)));
 
-    public void PlayParticle1Snd(int n) => PlayOn(particleSrc1, n);
+    public void PlayParticle1Snd(int n) => PlayOn(particleSrc1, n, loop: false);
 
-    public void PlayParticle2Snd(int n) => PlayOn(particleSrc2, n);
+    /// <summary>A rubbing tool's sound: clip <paramref name="n"/> of <see cref="particleClips"/> on <see cref="particleSrc1"/>, looping until <see cref="StopSounds"/>.</summary>
+    public void PlayToolLoop(int n) => PlayOn(particleSrc1, n, loop: true);
+
+    public void PlayParticle2Snd(int n) => PlayOn(particleSrc2, n, loop: false);
 
     public void PlayBtnClickSnd(int n)
     {
@@ -172,7 +175,7 @@ public sealed class AudioManager : Controller
         isSoundPlaying = true;
     }
 
-    private void PlayOn(AudioSource? source, int n)
+    private void PlayOn(AudioSource? source, int n, bool loop)
     {
         if (source is null || ClipAt(particleClips, n, nameof(particleClips)) is not { } clip)
         {
@@ -180,6 +183,7 @@ public sealed class AudioManager : Controller
         }
 
         source.Clip = clip;
+        source.Loop = loop;
         source.Play();
     }
 

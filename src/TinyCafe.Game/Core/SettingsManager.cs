@@ -74,6 +74,9 @@ public sealed class SettingsManager : Controller
 
     public void PlayParticleSnd(int n) => audioMngr?.PlayParticle1Snd(n);
 
+    /// <summary>The sound of a tool at work, looping until <see cref="StopSounds"/> (a release, the step's end).</summary>
+    public void PlayToolSnd(int n) => audioMngr?.PlayToolLoop(n);
+
     public void PlayAtOnce(int n) => audioMngr?.PlayAtOnce(n);
 
     public void PlayAtOnce1(int n) => audioMngr?.PlayAtOnce1(n);

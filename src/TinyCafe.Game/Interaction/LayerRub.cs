@@ -5,10 +5,12 @@ namespace TinyCafe.Game.Interaction;
 
 /// <summary>
 /// The rubbing core for layers: a tool worked over an array of objects whose alpha is their state, a fixed
-/// step per drag update. In plain mode the objects in reach that still show lose alpha (and the objects of
-/// an opposite layer at the same index gain it) and the progress is 1 − (sum of alphas) / n; in plus mode
-/// the layer fades in instead and the progress is the sum / n. A step ends at <see cref="Rubbing.DoneAt"/>
-/// (or the controller's own end value).
+/// step per drag update. In plain mode the objects in reach that still show lose alpha and the progress is
+/// 1 − (sum of alphas) / n; in plus mode
+/// the layer fades in instead and the progress is the sum / n. A second layer at the same indices moves the
+/// other way, or along with the first (<see cref="SecondLayer"/>). A step ends at <see cref="Rubbing.DoneAt"/>
+/// (or the controller's own end value); the pass stops at the object that ended it, so one drag update
+/// never ends a step twice.
 /// </summary>
 public static class LayerRub
 {
@@ -16,11 +18,14 @@ public static class LayerRub
     /// One drag update: works every object of <paramref name="layer"/> strictly closer than
     /// <paramref name="reach"/> to <paramref name="hitPoint"/> that has alpha left to lose (or, with
     /// <paramref name="plus"/>, to gain), in order, and after each calls <paramref name="worked"/> with the
-    /// object's index and the progress. Alphas stay within 0 and 1, as a canvas group's do. Empty entries of <paramref name="opposite"/> are skipped.
+    /// object's index and the progress; when it answers false (the step is over) the pass stops. Alphas
+    /// stay within 0 and 1, as a canvas group's do. Empty entries of <paramref name="second"/> are skipped.
     /// </summary>
-    public static void Work(SceneObject[] layer, SceneObject?[] opposite, SceneObject hitPoint, float reach, float step, bool plus,
-        Action<int, float> worked)
+    public static void Work(SceneObject[] layer, SceneObject?[] second, SceneObject hitPoint, float reach, float step, bool plus,
+        Func<int, float, bool> worked, SecondLayer secondWay = SecondLayer.Opposite)
     {
+        var own = plus ? step : -step;
+        var other = secondWay == SecondLayer.Opposite ? -own : own;
         for (var i = 0; i < layer.Length; i++)
         {
             var obj = layer[i];
@@ -31,13 +36,16 @@ public static class LayerRub
                 continue;
             }
 
-            RubAlpha.Set(obj, Math.Clamp(plus ? alpha + step : alpha - step, 0f, 1f));
-            if (i < opposite.Length && opposite[i] is { } other)
+            RubAlpha.Set(obj, Math.Clamp(alpha + own, 0f, 1f));
+            if (i < second.Length && second[i] is { } below)
             {
-                RubAlpha.Set(other, Math.Clamp(RubAlpha.Of(other) + (plus ? -step : step), 0f, 1f));
+                RubAlpha.Set(below, Math.Clamp(RubAlpha.Of(below) + other, 0f, 1f));
             }
 
-            worked(i, Progress(layer, plus));
+            if (!worked(i, Progress(layer, plus)))
+            {
+                return;
+            }
         }
     }
 

@@ -84,7 +84,8 @@ public abstract class ToolStepController : Controller
         }
     }
 
-    public void setSounds() => SceneCalls.PlayAtOnce(soundIndex);
+    /// <summary>The tool's sound: sound effect <see cref="soundIndex"/> once; a rubbing tool loops its own instead.</summary>
+    public virtual void setSounds() => SceneCalls.PlayAtOnce(soundIndex);
 
     public void LevelFinished1() => LevelFinishButtons.Show(nextBtn, moreBtn, hAd);
 

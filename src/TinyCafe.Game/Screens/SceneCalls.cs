@@ -25,6 +25,8 @@ internal static class SceneCalls
 
     public static void PlayParticleSnd(int n) => SettingsManager.Instance?.PlayParticleSnd(n);
 
+    public static void PlayToolSnd(int n) => SettingsManager.Instance?.PlayToolSnd(n);
+
     public static void ShowBanner() => AdMobManager.Instance?.showBanner();
 
     public static void RemoveBannerAd() => AdMobManager.Instance?.RemoveBannerAd();

@@ -45,6 +45,31 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void AnObjectShownAndHiddenWithinFramesBeforeItStartsWaitsToStartOnceAndStartsOnce()
+    {
+        var (world, recorder, events) = Build(active: false);
+        void ShowAndHide()
+        {
+            recorder.GameObject.SetActive(true);
+            recorder.GameObject.SetActive(false);
+            world.Step(0.016f);
+        }
+
+        ShowAndHide();
+        var waiting = world.Lifecycle.PendingStartCount;
+        for (var i = 0; i < 50; i++)
+        {
+            ShowAndHide();
+        }
+
+        Assert.Equal(waiting, world.Lifecycle.PendingStartCount);
+        recorder.GameObject.SetActive(true);
+        world.Step(0.016f);
+        Assert.Single(events, e => e == "A.Start");
+        Assert.Equal(0, world.Lifecycle.PendingStartCount);
+    }
+
+    [Fact]
     public void DestroyTakesEffectAtTheEndOfTheFrame()
     {
         var (world, recorder, events) = Build();

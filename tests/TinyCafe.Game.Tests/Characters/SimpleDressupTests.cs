@@ -76,6 +76,22 @@ public class SimpleDressupTests
     }
 
     [Fact]
+    public void AnItemPickedUpWhileThePanelSlidesInKeepsTheHintAway()
+    {
+        var hand = _scene.Add("Hand");
+        var step = Build(s =>
+        {
+            s.isFirstMove = true;
+            s.hand = hand;
+        });
+
+        step.BeginDrag(_items[0]);
+        _scene.Run(SimpleDressup.SlideTime + 0.1f);
+
+        Assert.False(hand.ActiveSelf);
+    }
+
+    [Fact]
     public void WithStyleTwoStoredThreeItemsOfferLooksSixToEight()
     {
         Sprite[] all = [.. Enumerable.Range(0, 9).Select(i => new Sprite($"style{i}", 100f, 100f))];

@@ -74,7 +74,11 @@ public class RubbingTests
         var tool = _scene.Add("Tool");
         var worked = new List<(int, float)>();
 
-        LayerRub.Work(layer, opposite, tool, reach: 1f, step: 0.4f, plus, (i, p) => worked.Add((i, p)));
+        LayerRub.Work(layer, opposite, tool, reach: 1f, step: 0.4f, plus, (i, p) =>
+        {
+            worked.Add((i, p));
+            return true;
+        });
 
         Assert.Equal(nearAfter, layer[0].GetComponent<CanvasGroup>()!.Alpha, 4);
         Assert.Equal(far, layer[1].GetComponent<CanvasGroup>()!.Alpha, 4);
@@ -86,4 +90,19 @@ public class RubbingTests
 
     private SceneObject Layered(string name, float alpha, float x) =>
         _scene.Add(name, new System.Numerics.Vector3(x, 0f, 0f), configure: o => o.AddComponent<CanvasGroup>().Alpha = alpha);
+
+    [Fact]
+    public void ASecondLayerCanGoAlongAndThePassStopsWhereTheStepEnded()
+    {
+        var layer = new[] { Layered("Water1", 0.5f, 0f), Layered("Water2", 0.5f, 0.5f) };
+        var mud = new[] { Layered("Mud1", 0.6f, 0f), Layered("Mud2", 0.6f, 0.5f) };
+        var tool = _scene.Add("Cloth");
+        var worked = 0;
+
+        LayerRub.Work(layer, mud, tool, reach: 1f, step: 0.1f, plus: false, (_, _) => ++worked < 1, SecondLayer.Along);
+
+        Assert.Equal(1, worked);
+        Assert.Equal((0.4f, 0.5f), (layer[0].GetComponent<CanvasGroup>()!.Alpha, layer[1].GetComponent<CanvasGroup>()!.Alpha));
+        Assert.Equal((0.5f, 0.6f), (mud[0].GetComponent<CanvasGroup>()!.Alpha, mud[1].GetComponent<CanvasGroup>()!.Alpha));
+    }
 }

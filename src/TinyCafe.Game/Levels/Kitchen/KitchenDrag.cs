@@ -7,6 +7,7 @@ using TinyCafe.Engine.Timing;
 using TinyCafe.Engine.Tweening;
 using TinyCafe.Game.Effects;
 using TinyCafe.Game.Interaction;
+using TinyCafe.Game.Screens;
 
 namespace TinyCafe.Game.Levels.Kitchen;
 
@@ -33,6 +34,9 @@ public abstract class KitchenDrag : DragBehaviour
 
     /// <summary>On a mixer: the particles it makes while it stirs.</summary>
     public ParticleSystem? mixingParticles;
+
+    /// <summary>Where the object sits in its parent as authored.</summary>
+    private Vector3 _restLocal;
 
     protected static MakingManager Manager => MakingManager.Instance!;
 
@@ -74,12 +78,22 @@ public abstract class KitchenDrag : DragBehaviour
         StartSequence(ReturnTool());
     }
 
-    /// <summary>A layer went onto its stand: the mould it sat in is put away.</summary>
+    /// <summary>
+    /// A layer went onto its stand: the mould it sat in is put away. The layer goes with it, back in its
+    /// place in the mould and at its own sorting order: hidden while still held, it gets no release, and a
+    /// later dish shows it in the mould again.
+    /// </summary>
     public void LayerHandOff()
     {
+        SceneCalls.DropSnd();
         var mould = GameObject.Parent!;
         mould.SetActive(false);
         mould.Transform.Position = MouldPutAway;
+        Transform.LocalPosition = _restLocal;
+        if (Renderer is { } renderer)
+        {
+            renderer.SortingOrder = order;
+        }
     }
 
     /// <summary>Let go, it stays where it is (the finger may still move it meanwhile).</summary>
@@ -113,7 +127,11 @@ public abstract class KitchenDrag : DragBehaviour
         d.mixingParticles?.Play();
     }
 
-    protected static void StopStirring(KitchenDrag d, SceneObject bowl) => d.mixingParticles?.Stop();
+    protected static void StopStirring(KitchenDrag d, SceneObject bowl)
+    {
+        d.mixingParticles?.Stop();
+        Manager.MixerLeftBowl();
+    }
 
     protected static void PulseOff(KitchenDrag d)
     {
@@ -149,6 +167,12 @@ public abstract class KitchenDrag : DragBehaviour
         mould.Hold();
         mould.Transform.LocalScale = new Vector3(0.9f);
         Manager.Oven2();
+    }
+
+    protected override void Start()
+    {
+        base.Start();
+        _restLocal = Transform.LocalPosition;
     }
 
     /// <summary>What a drag update stops: the object's animation, its first child's animator and its grow behaviour.</summary>

@@ -2,6 +2,8 @@ using System.Collections;
 using System.Numerics;
 using TinyCafe.Engine.Core;
 using TinyCafe.Engine.Timing;
+using TinyCafe.Game.Interaction;
+using TinyCafe.Game.Screens;
 
 namespace TinyCafe.Game.Levels.Kitchen;
 
@@ -18,6 +20,9 @@ public sealed partial class MakingManager
     private const float BakeTime = 5f;
     private const float PanCookTime = 5f;
     private const float OvenStep = 0.5f;
+
+    /// <summary>The batter's alpha above which the bowl holds batter (mixing fades it in, pouring makes it transparent).</summary>
+    private const float HasBatterAlpha = 0.5f;
 
     private static readonly Vector3 OvenDoorClosed = Vector3.One;
     private static readonly Vector3 OvenDoorOpen = new(1f, 0.3f, 1f);
@@ -46,6 +51,7 @@ public sealed partial class MakingManager
                 break;
         }
 
+        SceneCalls.DropSnd();
         StartSequence(placeFloor());
     }
 
@@ -53,6 +59,7 @@ public sealed partial class MakingManager
     public void shapedBowlclick2()
     {
         Show(BowlButton2, false);
+        SceneCalls.DropSnd();
         Show(WaterLayer2, true);
         SetGrow(shapeBowl, false);
         TweenTo(shapeBowl, Stove.Transform.Position);
@@ -92,6 +99,7 @@ public sealed partial class MakingManager
     /// <summary>The batter is in the mould: the oven opens and the hand points into it.</summary>
     public void Oven()
     {
+        SceneCalls.DropSnd();
         SetGrow(MakingBowl, false);
         MakingBowl.Transform.LocalScale = BowlAsideScale;
         SetCollider(Complete1, false);
@@ -129,11 +137,20 @@ public sealed partial class MakingManager
         StartSequence(PlaceshapedAgain2());
     }
 
+    /// <summary>
+    /// A second after a mould is placed the batter is offered and the bowl pulses, when the bowl has batter:
+    /// moulds moved over the mould spot by the stages themselves come here too, and an empty bowl's
+    /// invisible batter would have poured itself into the next mould passing by.
+    /// </summary>
     private IEnumerator placeFloor()
     {
         yield return Wait.Seconds(BatterOfferDelay);
-        Offer(Complete1);
-        SetGrow(MakingBowl, true);
+        if (RubAlpha.Of(Complete1) > HasBatterAlpha)
+        {
+            Offer(Complete1);
+            SetGrow(MakingBowl, true);
+        }
+
         SetCollider(shapeBowl, true);
     }
 
@@ -143,6 +160,7 @@ public sealed partial class MakingManager
         StarEffect.Transform.Position = cakeLayer.Transform.Position;
         Show(ChildOf(cakeLayer, 0), false);
         StarEffect.Play();
+        SceneCalls.RevealSnd();
         Show(ChildOf(choco, 0), false);
         SetRotation(choco, 0f);
         TweenTo(choco, PositionOf(chocolatePoint));
@@ -230,6 +248,7 @@ public sealed partial class MakingManager
         yield return Wait.Seconds(PanCookTime);
         Show(fire, false);
         Show(ChildOf(shapedBowl3, 1), true);
+        SceneCalls.RevealSnd();
         Show(sugar3Layer, false);
         Show(water3Layer, false);
         Show(Cake4, true);

@@ -233,8 +233,7 @@ public sealed partial class MakingManager : Controller
     }
 
     /// <summary>On to the second kitchen through the loading panel; to the level selection while this build has no second kitchen.</summary>
-    public void Next() =>
-        SceneCalls.LoadThroughLoader(ld?.GameObject, World.Scenes.Exists(SecondKitchen) ? SecondKitchen : SelectionScene);
+    public void Next() => SceneCalls.LoadNextOrFallback(ld?.GameObject, SecondKitchen, SelectionScene);
 
     public void Home() => SceneCalls.LoadDirect(SelectionScene);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using TinyCafe.Engine.Rendering;
 
 namespace TinyCafe.Game.Tests.Levels.Kitchen;
 
@@ -33,6 +34,8 @@ public class KitchenBakingTests
         }
     }
 
+    private void MixedBatter() => Manager.Complete1.GetComponent<SpriteRenderer>()!.Color = Engine.Core.Color.White;
+
     [Fact]
     public void TheFirstMouldRestsOnTheStoveSpotAndTheSecondLeadsToTheCream()
     {
@@ -57,6 +60,7 @@ public class KitchenBakingTests
     public void AMouldDroppedOnTheSpotWithBothPlacedStaysWhereItIsAndTheBatterIsStillOffered()
     {
         Manager.MakingBowl.Transform.Position = Manager.bowlPlacingPoint.Transform.Position;
+        MixedBatter();
         Manager.shapedBowlclick();
         Manager.shapedBowlclick();
         Assert.Equal(3, Manager.CakeCounter);
@@ -64,6 +68,7 @@ public class KitchenBakingTests
         Manager.Complete1.GetComponent<Engine.Physics.BoxCollider2D>()!.Enabled = false;
         var dropped = new Vector3(-2.8f, -2.3f, 0f);
         Manager.shapeBowl.Transform.Position = dropped;
+        MixedBatter();
         Manager.shapedBowlclick();
         _kitchen.Run(0.95f);
         Assert.False(KitchenFixture.ColliderOn(Manager.Complete1));
@@ -72,6 +77,17 @@ public class KitchenBakingTests
         Assert.True(KitchenFixture.Offered(Manager.Complete1));
         Assert.True(KitchenFixture.Growing(Manager.MakingBowl));
         Assert.False(Manager.BowlButton!.ActiveSelf);
+    }
+
+    [Fact]
+    public void AnEmptyBowlOffersNoBatterWhenAMouldComesToTheSpot()
+    {
+        Manager.MakingBowl.Transform.Position = Manager.bowlPlacingPoint.Transform.Position;
+        Manager.shapedBowlclick();
+        _kitchen.Run(1.1f);
+        Assert.False(KitchenFixture.ColliderOn(Manager.Complete1));
+        Assert.False(KitchenFixture.Growing(Manager.MakingBowl));
+        Assert.True(KitchenFixture.ColliderOn(Manager.shapeBowl));
     }
 
     [Fact]
