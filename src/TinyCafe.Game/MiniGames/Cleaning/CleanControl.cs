@@ -289,6 +289,12 @@ public sealed class CleanControl : Controller, IBeginDragHandler, IDragHandler, 
             showerMode++;
         }
 
+        if (cleanId == RubMode && LayerOf(curID) is var (layer, second, plus))
+        {
+            // No faint trace of the job stays where no tool works again.
+            LayerRub.Finish(layer, second, plus);
+        }
+
         scaleVal = 0f;
         curStep++;
         rub[curID] = false;

@@ -198,6 +198,12 @@ public sealed partial class CleaningManager
         }
 
         ParticleOf(curID)?.GameObject.SetActive(false);
+        if (LayerOf(curID) is { } work)
+        {
+            // No faint trace of the job stays where no tool works again.
+            LayerRub.Finish(work.Layer(this), work.Second?.Invoke(this) ?? [], work.Plus, SecondLayer.Along);
+        }
+
         scaleVal = 0f;
         rub[curID] = false;
         loader?.SetActive(false);

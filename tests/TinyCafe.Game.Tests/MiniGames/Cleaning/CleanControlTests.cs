@@ -74,6 +74,18 @@ public class CleanControlTests
         Assert.Equal(0f, control.panel!.Transform.LocalScale.X, 3);
     }
 
+    [Fact]
+    public void AFinishedToolLeavesNothingOfItsLayer()
+    {
+        var farFlour = _scene.Layer("FarFlour", 0.02f, x: 20f);
+        var (control, _) = Face("01", c => c.dustMinus = [.. c.dustMinus, farFlour]);
+
+        Rub(control, 0);                           // 1 − 0.02 / 2 = 0.99: done, out of reach or not
+
+        Assert.Equal(1, control.curStep);
+        Assert.Equal(0f, CleanScene.Alpha(farFlour));
+    }
+
     [Theory]
     [InlineData(7f, false)]
     [InlineData(6.99f, true)]

@@ -117,6 +117,29 @@ public class CleaningManagerTests
     }
 
     [Fact]
+    public void TheClothsEndLeavesNoTraceOfTheSprayOrTheMud()
+    {
+        var wet = new[] { _scene.Layer("Wet", 0.02f), _scene.Layer("FarWet", 0.02f, x: 5f) };
+        var mud = new[] { _scene.Layer("Mud", 0.3f), _scene.Layer("FarMud", 0.3f, x: 5f) };
+        var manager = Room(m =>
+        {
+            m.isDragObjAtStart = false;
+            m.cleaningOrder = "201";
+            m.CleanObjects = [.. m.CleanObjects, TestScene.Build("Cloth", new Vector3(0f, -5f, 0f), new RectTransform(), parent: m.GameObject)];
+            m.sprayWater = wet;
+            m.dirtyMud = mud;
+        });
+        var cloth = manager.CleanObjects[2];
+
+        manager.BeginClean(cloth);
+        cloth.Transform.Position = Vector3.Zero;
+        manager.onDrag();                          // 1 − (0.015 + 0.02) / 2 = 0.9825: done
+
+        Assert.False(cloth.ActiveSelf);
+        Assert.All(wet.Concat(mud), o => Assert.Equal(0f, CleanScene.Alpha(o)));
+    }
+
+    [Fact]
     public void TheDusterOfferedAgainAfterItFinishedDustsNothing()
     {
         var dust = _scene.Layer("Dust", 0.025f);
