@@ -117,6 +117,31 @@ public class CleaningManagerTests
     }
 
     [Fact]
+    public void TheHandRestsOnTheNextToolsIconThenShowsTheToolTheWayUntilItIsTaken()
+    {
+        var done = _scene.Layer("Clean", 0f, x: -2f);
+        var dusty = _scene.Layer("Dusty", 1f, x: 2f);
+        var manager = Room(m =>
+        {
+            m.isDragObjAtStart = false;
+            m.isIconClean = true;
+            m.cleanIconBtn = [TestScene.Build("DusterIcon", new Vector3(-1f, 4f, 0f), parent: m.GameObject),
+                TestScene.Build("SprayIcon", new Vector3(1f, 4f, 0f), parent: m.GameObject)];
+            m.dust1 = [done, dusty];
+        });
+        var hand = manager.handArrow!;
+        Assert.True(hand.ActiveSelf);
+        Assert.Equal(new Vector3(-1f, 4f, 0f), hand.Transform.Position);
+
+        manager.EnableObj(0);
+        _scene.Run(0.5f);
+        Assert.Equal(new Vector3(1f, -2.5f, 0f), hand.Transform.Position);   // half way from the duster to the dust left
+
+        manager.BeginClean(manager.CleanObjects[0]);
+        Assert.False(hand.ActiveSelf);
+    }
+
+    [Fact]
     public void TheClothsEndLeavesNoTraceOfTheSprayOrTheMud()
     {
         var wet = new[] { _scene.Layer("Wet", 0.02f), _scene.Layer("FarWet", 0.02f, x: 5f) };
