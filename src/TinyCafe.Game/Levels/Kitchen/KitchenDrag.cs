@@ -7,6 +7,7 @@ using TinyCafe.Engine.Timing;
 using TinyCafe.Engine.Tweening;
 using TinyCafe.Game.Effects;
 using TinyCafe.Game.Interaction;
+using TinyCafe.Game.Screens;
 
 namespace TinyCafe.Game.Levels.Kitchen;
 
@@ -84,6 +85,7 @@ public abstract class KitchenDrag : DragBehaviour
     /// </summary>
     public void LayerHandOff()
     {
+        SceneCalls.DropSnd();
         var mould = GameObject.Parent!;
         mould.SetActive(false);
         mould.Transform.Position = MouldPutAway;
@@ -125,7 +127,11 @@ public abstract class KitchenDrag : DragBehaviour
         d.mixingParticles?.Play();
     }
 
-    protected static void StopStirring(KitchenDrag d, SceneObject bowl) => d.mixingParticles?.Stop();
+    protected static void StopStirring(KitchenDrag d, SceneObject bowl)
+    {
+        d.mixingParticles?.Stop();
+        Manager.MixerLeftBowl();
+    }
 
     protected static void PulseOff(KitchenDrag d)
     {

@@ -3,6 +3,7 @@ using System.Numerics;
 using TinyCafe.Engine.Core;
 using TinyCafe.Engine.Timing;
 using TinyCafe.Game.Interaction;
+using TinyCafe.Game.Screens;
 
 namespace TinyCafe.Game.Levels.Kitchen;
 
@@ -50,6 +51,7 @@ public sealed partial class MakingManager
                 break;
         }
 
+        SceneCalls.DropSnd();
         StartSequence(placeFloor());
     }
 
@@ -57,6 +59,7 @@ public sealed partial class MakingManager
     public void shapedBowlclick2()
     {
         Show(BowlButton2, false);
+        SceneCalls.DropSnd();
         Show(WaterLayer2, true);
         SetGrow(shapeBowl, false);
         TweenTo(shapeBowl, Stove.Transform.Position);
@@ -96,6 +99,7 @@ public sealed partial class MakingManager
     /// <summary>The batter is in the mould: the oven opens and the hand points into it.</summary>
     public void Oven()
     {
+        SceneCalls.DropSnd();
         SetGrow(MakingBowl, false);
         MakingBowl.Transform.LocalScale = BowlAsideScale;
         SetCollider(Complete1, false);
@@ -156,6 +160,7 @@ public sealed partial class MakingManager
         StarEffect.Transform.Position = cakeLayer.Transform.Position;
         Show(ChildOf(cakeLayer, 0), false);
         StarEffect.Play();
+        SceneCalls.RevealSnd();
         Show(ChildOf(choco, 0), false);
         SetRotation(choco, 0f);
         TweenTo(choco, PositionOf(chocolatePoint));
@@ -243,6 +248,7 @@ public sealed partial class MakingManager
         yield return Wait.Seconds(PanCookTime);
         Show(fire, false);
         Show(ChildOf(shapedBowl3, 1), true);
+        SceneCalls.RevealSnd();
         Show(sugar3Layer, false);
         Show(water3Layer, false);
         Show(Cake4, true);

@@ -24,6 +24,9 @@ public sealed partial class MakingManager
     /// <summary>Where a tool is sent, from the bowl or pan it pours into.</summary>
     private static readonly Vector3 OverTheBowl = new(-1f, 1f, 0f);
 
+    /// <summary>The egg that touched the bowl and has not broken yet (it still has its collider).</summary>
+    private SceneObject? _eggBreaking;
+
     public void FloorCollide() => PourFlour(Cake1Tools, NextTool());
 
     public void FloorCollide2() => PourFlour(Cake2Tools, NextTool2());
@@ -147,8 +150,18 @@ public sealed partial class MakingManager
         SetPulse(tool, false);
     }
 
+    /// <summary>
+    /// An egg counts once: waved out of the bowl and back in before it breaks, it would count again, send
+    /// the recipe's next tool (not offered yet) over the bowl and leave nothing offered after it.
+    /// </summary>
     private void BreakEgg(SceneObject egg, SceneObject[] recipe, IEnumerator next)
     {
+        if (egg == _eggBreaking)
+        {
+            return;
+        }
+
+        _eggBreaking = egg;
         var tool = ToolAt(recipe, makingCounter);
         TweenTo(tool, EggPos.Transform.Position);
         StartSequence(eggAnim(egg));
@@ -164,6 +177,7 @@ public sealed partial class MakingManager
         yield return Wait.Seconds(YolkFalls);
         Show(EggYolk, true);
         SetCollider(egg, false);
+        _eggBreaking = null;
         yield return Wait.Seconds(YolkShown);
         Show(EggYolk, false);
     }

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using TinyCafe.Engine.Core;
 using TinyCafe.Engine.Timing;
+using TinyCafe.Game.Screens;
 
 namespace TinyCafe.Game.Levels.Kitchen;
 
@@ -141,6 +142,7 @@ public sealed partial class MakingManager
         Show(ChildOf(cakeLayer, 1), true);
         Show(ChildOf(cakeLayer, 0), false);
         StarEffect.Play();
+        SceneCalls.RevealSnd();
         Show(ChildOf(Creame, 0), false);
         SetRotation(Creame, 0f);
     }

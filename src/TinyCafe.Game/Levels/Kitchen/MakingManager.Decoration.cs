@@ -3,6 +3,7 @@ using System.Globalization;
 using TinyCafe.Engine.Core;
 using TinyCafe.Engine.Rendering;
 using TinyCafe.Engine.Timing;
+using TinyCafe.Game.Screens;
 
 namespace TinyCafe.Game.Levels.Kitchen;
 
@@ -23,6 +24,7 @@ public sealed partial class MakingManager
     public void CandyLayer(SceneObject collision)
     {
         Show(ChildOf(collision, CandyChild), true);
+        SceneCalls.RevealSnd();
         FullScreenEffect.Play();
         PlayStarAt(collision);
         OpenDecoration();
@@ -107,6 +109,7 @@ public sealed partial class MakingManager
         }
 
         PlayStarAt(collision);
+        SceneCalls.DropSnd();
         return true;
     }
 

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using TinyCafe.Engine.Core;
 using TinyCafe.Engine.Timing;
+using TinyCafe.Game.Screens;
 
 namespace TinyCafe.Game.Levels.Kitchen;
 
@@ -33,10 +34,14 @@ public sealed partial class MakingManager
     private static readonly Vector3 FridgeClosed = Vector3.One;
     private static readonly Vector3 GlassPresented = new(1.9f, 1.9f, 1f);
 
+    /// <summary>From the fridge door's hinge to over the open fridge, where the hand points down at it once the glass is full.</summary>
+    private static readonly Vector3 HandOverFridge = new(0.85f, 1.2f, 0f);
+
     /// <summary>A fruit was tapped: it goes to the work spot and the knife is offered.</summary>
     public void fruitClick(SceneObject fruit)
     {
         TweenTo(fruit, Stove.Transform.Position);
+        SceneCalls.DropSnd();
         Offer(Cake3Tools[Knife]);
     }
 
@@ -69,12 +74,18 @@ public sealed partial class MakingManager
     /// <summary>The batter is in the glass: the glass can go to the fridge, which opens.</summary>
     public void GlassTouch(SceneObject glass)
     {
+        SceneCalls.DropSnd();
         SetGrow(glass, true);
         SetCollider(glass, true);
         SetCollider(Complete1, false);
         SetScale(FridgeDoor, FridgeOpen);
         SetGrow(MakingBowl, false);
         TweenTo(MakingBowl, bowlPlacingPoint.Transform.Position);
+        if (FridgeDoor is not null)
+        {
+            Hint.ShowHand();
+            PointHand(FridgeDoor.Transform.Position + HandOverFridge, 180f);
+        }
     }
 
     public void MoveCharacter3()
@@ -88,6 +99,8 @@ public sealed partial class MakingManager
     /// <summary>The glass reached the fridge: it goes in behind the closed door for five seconds.</summary>
     public void FridgeCollider(SceneObject fridgeCol)
     {
+        Hint.HideHand();
+        SceneCalls.DropSnd();
         TweenTo(Glass, fridgeCol.Transform.Position);
         SetScale(FridgeDoor, FridgeClosed);
         SetSortingOrder(FridgeDoor, FridgeDoorInFront);
@@ -123,6 +136,7 @@ public sealed partial class MakingManager
     {
         yield return Wait.Seconds(CutTime);
         PlayStarAt(mangoSlices);
+        SceneCalls.RevealSnd();
         Show(slices, true);
         Show(fruit, false);
     }
@@ -139,6 +153,7 @@ public sealed partial class MakingManager
     private bool CountSlice(SceneObject slice, int needed)
     {
         World.Destroy(slice);
+        SceneCalls.DropSnd();
         sliceCounter += 1;
         if (sliceCounter != needed)
         {
@@ -165,6 +180,7 @@ public sealed partial class MakingManager
     {
         yield return Wait.Seconds(ChillTime);
         SetScale(FridgeDoor, FridgeOpen);
+        SceneCalls.RevealSnd();
         SetGrow(Glass, true);
         SetCollider(Glass, true);
         Show(FridgeButton, true);

@@ -23,6 +23,9 @@ public sealed partial class MakingManager
 
     private readonly Rubbing _mixing = new();
 
+    /// <summary>The mixer that stays offered has made its batter once; stirring again is only for fun.</summary>
+    private bool _mixedOnce;
+
     private static readonly RubStage Stirring = new() { BarFactor = MixStep, EndAt = MixDone };
 
     private static readonly Vector3 BowlAsideScale = new(0.63f, 0.63f, 1f);
@@ -34,6 +37,20 @@ public sealed partial class MakingManager
 
     /// <summary>The third recipe's mixer stays offered after mixing, so it can be stirred again.</summary>
     public void MixingCollide3() => Mix(Cake3Tools, false, InSecondKitchen ? placeBowl() : placeBowl3());
+
+    /// <summary>
+    /// The mixer left the bowl: the whisking stops with it (it would otherwise go on until the next batter is
+    /// done, or for the rest of the level after the last one). Once the mixer that stays offered has made its
+    /// batter, its bar shows only while it stirs, so a few steps on its way out leave no nearly empty bar behind.
+    /// </summary>
+    public void MixerLeftBowl()
+    {
+        MixingSound.Stop();
+        if (_mixedOnce)
+        {
+            statusSlider.GameObject.SetActive(false);
+        }
+    }
 
     private void Mix(SceneObject[] recipe, bool finishMixer, IEnumerator bowlSequence)
     {
@@ -60,6 +77,8 @@ public sealed partial class MakingManager
             SetCollider(mixer, false);
             SetPulse(mixer, false);
         }
+
+        _mixedOnce |= !finishMixer;
 
         foreach (var layer in (SceneObject[])[waterLayer, floorLayer, SugarLayer, CaramelLayer])
         {

@@ -104,4 +104,23 @@ public class KitchenBatterTests
         _kitchen.Run(0.5f);
         Assert.False(Manager.EggYolk.ActiveSelf);
     }
+
+    [Fact]
+    public void AnEggWavedOutOfTheBowlAndBackInBeforeItBreaksCountsOnce()
+    {
+        for (var i = 0; i < 6; i++)
+        {
+            Manager.JugCollide();
+        }
+
+        _kitchen.Run(5.1f);
+        var egg = Manager.Cake1Tools[6];
+        Assert.True(KitchenFixture.Offered(egg));
+        Manager.EggCollide0(egg);
+        _kitchen.Run(0.3f);
+        Manager.EggCollide0(egg);
+        Assert.Equal(7, Manager.makingCounter);
+        _kitchen.Run(5f);
+        Assert.True(KitchenFixture.Offered(Manager.Cake1Tools[7]));
+    }
 }

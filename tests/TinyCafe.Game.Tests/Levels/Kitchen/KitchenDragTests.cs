@@ -43,6 +43,31 @@ public class KitchenDragTests
         Assert.Equal(home, flour.Transform.Position);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AMixerLetGoInTheBowlGlidesOutAndTheWhiskingStopsTheDrinksBarGoesOnceMixed(bool drinkMixed)
+    {
+        ArriveAtTheCounter();
+        var mixer = drinkMixed ? Manager.Cake3Tools[8] : Manager.Cake1Tools[7];
+        Manager.cake3Making!.SetActive(drinkMixed);
+        mixer.GetComponent<Engine.Physics.BoxCollider2D>()!.Enabled = true;
+        if (drinkMixed)
+        {
+            for (var i = 0; i < 557; i++)
+            {
+                Manager.MixingCollide3();
+            }
+        }
+
+        _kitchen.Drag(mixer.Transform.Position, Manager.MakingBowl.Transform.Position, 1f);
+        Assert.True(Manager.MixingSound.IsPlaying);
+        _kitchen.Run(1.5f);
+        Assert.False(Manager.MixingSound.IsPlaying);
+        Assert.True(Manager.fillValue > 0f);
+        Assert.Equal(!drinkMixed, Manager.statusSlider.GameObject.ActiveSelf);
+    }
+
     [Fact]
     public void AReleaseSendsTheObjectBackToWhereThisDragBeganAtSevenUnitsASecond()
     {
