@@ -33,6 +33,11 @@ public sealed partial class MakingManager
                 decoCounter = 0;
                 makingCounter = 0;
                 ReturnFirstMould();
+                if (bakedLayer2 is not null)
+                {
+                    SetSprite(ChildOf(shapeBowl, 1), bakedLayer2);
+                }
+
                 if (InSecondKitchen)
                 {
                     Show(Cake3Tools[0].Parent, true);

@@ -113,6 +113,7 @@ public class KitchenCakeTests
         Assert.True(KitchenFixture.Offered(Manager.Cake2Tools[0]));
         Assert.Equal(Manager.shappedStartPos.Transform.Position, Manager.shapeBowl.Transform.Position);
         Assert.Same(Manager.vanilaLayer, KitchenFixture.Child(Manager.shapeBowl, 0).GetComponent<SpriteRenderer>()!.Sprite);
+        Assert.Equal("kitchen/layer_choco", KitchenFixture.Child(Manager.shapeBowl, 1).GetComponent<SpriteRenderer>()!.Sprite!.Name);
 
         Manager.decoDone();
         _kitchen.Run(1.05f);
