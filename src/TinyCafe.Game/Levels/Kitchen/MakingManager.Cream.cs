@@ -90,7 +90,7 @@ public sealed partial class MakingManager
     {
         Show(ChildOf(collision, 0), true);
         Show(ChildOf(collision, 1), true);
-        StartSequence(deco2());
+        StartSequence(deco2(collision.Parent));
     }
 
     /// <summary>A layer onto the big cake: the third one opens the decoration.</summary>
@@ -101,14 +101,14 @@ public sealed partial class MakingManager
         if (fr > 2)
         {
             FullScreenEffect.Play();
-            OpenDecoration();
+            OpenDecoration(collision.Parent);
         }
     }
 
     public void Cake1Layer125(SceneObject collision)
     {
         Show(ChildOf(collision, 0), true);
-        StartSequence(deco2());
+        StartSequence(deco2(collision.Parent));
     }
 
     /// <summary>Counts a stacked layer; from the second count on the candy is offered. The stand it is given is not used.</summary>

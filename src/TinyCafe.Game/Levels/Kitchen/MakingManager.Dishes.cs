@@ -12,6 +12,7 @@ public sealed partial class MakingManager
     public void decoDone()
     {
         Show(TickButton, false);
+        StopHandGlide();
         Show(Stove, false);
         StartSequence(Cake2());
         b1 = false;

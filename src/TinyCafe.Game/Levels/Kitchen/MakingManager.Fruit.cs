@@ -85,8 +85,10 @@ public sealed partial class MakingManager
         TweenTo(MakingBowl, bowlPlacingPoint.Transform.Position);
         if (FridgeDoor is not null)
         {
+            HandAnimation?.Stop();
             Hint.ShowHand();
             PointHand(FridgeDoor.Transform.Position + HandInFridge, HandFromTheLeft);
+            HandAnimation?.Play();
         }
     }
 

@@ -54,6 +54,34 @@ public class KitchenCakeTests
         Assert.False(Manager.HideObject1!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheHandGlidesFromAnItemToTheDishUntilSomethingIsDroppedOrTheTickPressed(bool drop)
+    {
+        var cake = _kitchen.Obj("CakeTop1");
+        Manager.CandyLayer(cake);
+        var pointer = KitchenFixture.Child(Manager.HandParent, 0);
+        var start = Manager.HandParent.Transform.Position;
+        Assert.True(pointer.ActiveSelf);
+        _kitchen.Run(0.75f);
+        Assert.True(Manager.HandParent.Transform.Position.X > start.X + 3f);
+
+        if (drop)
+        {
+            Manager.changeGarlish(_kitchen.Obj("Decoration/GarnishItems/0"), cake);
+        }
+        else
+        {
+            Manager.decoDone();
+        }
+
+        Assert.False(pointer.ActiveSelf);
+        var left = Manager.HandParent.Transform.Position;
+        _kitchen.Run(0.5f);
+        Assert.Equal(left, Manager.HandParent.Transform.Position);
+    }
+
     [Fact]
     public void TheFifthCreamingStartsTheCountAgainAndOffersTheChocolateCakesLayer()
     {
