@@ -37,13 +37,21 @@ public class KitchenCakeTests
         Assert.True(Manager.cake1.ActiveSelf);
     }
 
-    [Fact]
-    public void TheCandyIsOfferedOnceTheFirstLayerIsStackedAndOpensTheDecoration()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheCandyIsOfferedOnceBothLayersAreStackedInEitherOrderAndOpensTheDecoration(bool vanillaFirst)
     {
         CreamBothLayers();
         var stand = _kitchen.Obj("Cake1");
-        Manager.Cake1Layer1(stand);
+        Action first = vanillaFirst ? () => Manager.Cake1Layer1(stand) : () => Manager.Cake1Layer2(stand);
+        Action second = vanillaFirst ? () => Manager.Cake1Layer2(stand) : () => Manager.Cake1Layer1(stand);
+        first();
+        Assert.Equal(3, Manager.CreamCounter);
+        Assert.False(KitchenFixture.Offered(Manager.Candy!));
+        second();
         Assert.True(KitchenFixture.Child(stand, 0).ActiveSelf);
+        Assert.True(KitchenFixture.Child(stand, 1).ActiveSelf);
         Assert.True(KitchenFixture.Offered(Manager.Candy!));
 
         var cake = _kitchen.Obj("CakeTop1");
