@@ -103,12 +103,16 @@ public static partial class ObjectResolver
         return null;
     }
 
+    // A waiting step looks its object up every frame: a path is built only for objects with the path's last name,
+    // so the wait costs the game's frames no garbage of its own.
     private static SceneObject? FindByNameOrPath(World world, string reference)
     {
+        var isPath = reference.Contains('/');
+        var name = isPath ? reference[(reference.LastIndexOf('/') + 1)..] : reference;
         SceneObject? inactive = null;
         foreach (var obj in world.AllObjects())
         {
-            if (obj.IsDestroyed || (reference.Contains('/') ? obj.Path != reference : obj.Name != reference))
+            if (obj.IsDestroyed || obj.Name != name || (isPath && obj.Path != reference))
             {
                 continue;
             }

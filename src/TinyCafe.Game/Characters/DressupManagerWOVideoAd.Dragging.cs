@@ -104,6 +104,10 @@ public sealed partial class DressupManagerWOVideoAd : IBeginDragHandler, IDragHa
 
         _drag.End();
         item.Transform.Position = startPos;
+        if (d >= hitValue && !(isRuntimeObjCreateMode && curPartID == runtimeObjPartId))
+        {
+            PointAfterMiss(item);
+        }
     }
 
     public void BeginDragDublicateObj(SceneObject obj) => _copyDrag.Begin(obj);
@@ -297,6 +301,12 @@ public sealed partial class DressupManagerWOVideoAd : IBeginDragHandler, IDragHa
         {
             hand.arrowhandAnim(first.Icon, modelParts[curPartID], ToolStepController.HandTime);
         }
+    }
+
+    /// <summary>An item let go too far from its part: the hand shows the way from it to the part until the next pick-up.</summary>
+    private void PointAfterMiss(SceneObject item)
+    {
+        hand?.arrowhandAnim(item, modelParts[curPartID], ToolStepController.HandTime);
     }
 
     private ObjManager? SlotOf(SceneObject obj) => objMngr.FirstOrDefault(s => s.Icon == obj);

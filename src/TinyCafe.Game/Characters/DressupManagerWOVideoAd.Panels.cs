@@ -56,6 +56,12 @@ public sealed partial class DressupManagerWOVideoAd
     /// </summary>
     public void ShowPanel3Props(int partID)
     {
+        // A hand still showing the way after a miss points at an item that is leaving the panel.
+        if (_dragged)
+        {
+            hand?.HideHand();
+        }
+
         switch (partID)
         {
             case >= 0:

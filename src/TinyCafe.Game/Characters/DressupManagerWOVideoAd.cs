@@ -123,7 +123,7 @@ public sealed partial class DressupManagerWOVideoAd : Controller
     /// <summary>Where a dragged item is lifted to, so that it passes over the model; it stays in its panel when not set.</summary>
     public Transform? dragParent;
 
-    /// <summary>A hint hand that shows the first drag from the item panel to the part; may be empty.</summary>
+    /// <summary>A hint hand that shows the first drag from the item panel to the part, and the way again after a miss; may be empty.</summary>
     public SceneObject? hand;
 
     /// <summary>The newest dress-up controller of the running scene, set when it is created.</summary>
@@ -292,6 +292,7 @@ public sealed partial class DressupManagerWOVideoAd : Controller
     public void HidePanels()
     {
         SceneCalls.BtnClickSnd();
+        hand?.HideHand();
         doneBtn?.SetActive(false);
         Trigger(panel2, OutTrigger);
         Trigger(panel3, OutTrigger);

@@ -3,6 +3,7 @@ using System.Numerics;
 using TinyCafe.Engine.Core;
 using TinyCafe.Engine.Rendering;
 using TinyCafe.Engine.UI;
+using TinyCafe.Game.Effects;
 
 namespace TinyCafe.Game.Core;
 
@@ -58,10 +59,14 @@ public static partial class ExtensionMethods
         }
     }
 
-    /// <summary>Parks obj (the pointing arrow) on <paramref name="targetObj"/> and makes the target draggable.</summary>
+    /// <summary>
+    /// Parks obj (the pointing arrow) on <paramref name="targetObj"/> and makes the target draggable; an arrow
+    /// with <see cref="ArrowFit"/> lifts its picture to just over the target's top edge.
+    /// </summary>
     public static void SetPositionAndVisible(this SceneObject obj, SceneObject targetObj, bool visible)
     {
         obj.Transform.Position = targetObj.Transform.Position;
+        obj.GetComponent<ArrowFit>()?.Fit(targetObj);
         obj.SetActive(visible);
         targetObj.EnableDrag(true);
     }

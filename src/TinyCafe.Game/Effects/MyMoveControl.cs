@@ -23,7 +23,7 @@ public sealed class MyMoveControl : Controller
     /// <summary>The glide's end.</summary>
     public void Invoke()
     {
-        Log("Innn");
+        Trace("Innn");
         OnComplete.Invoke();
     }
 

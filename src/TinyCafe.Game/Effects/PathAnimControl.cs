@@ -45,7 +45,7 @@ public sealed class PathAnimControl : Controller
 
     public void StartAnimation()
     {
-        Log("StartAnim");
+        Trace("StartAnim");
         GameObject.SetActive(true);
         var points = new System.Numerics.Vector3[poses.Length + 1];
         points[0] = Transform.Position;
@@ -81,7 +81,7 @@ public sealed class PathAnimControl : Controller
 
     public void AddPathPoint()
     {
-        Log("Path Count " + pathCount);
+        Trace("Path Count " + pathCount);
         SceneCalls.PlayParticleSnd(soundId);
         poses[pathCount].GameObject.SetActive(false);
         pathCount++;

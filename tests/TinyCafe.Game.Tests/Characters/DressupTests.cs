@@ -79,6 +79,29 @@ public class DressupTests
     }
 
     [Fact]
+    public void AfterAMissTheHandShowsTheWayFromTheItemToItsPartUntilTheNextPickUpOrPart()
+    {
+        var hand = _scene.Add("Hand");
+        var f = new DressupFixture(_scene, m => m.hand = hand);
+        var item = f.Slots[2];
+        var part = f.Parts[0].Transform.Position;
+
+        f.Drop(0, slot: 2, dx: DressupFixture.Hit + 2f);
+        Assert.True(hand.ActiveSelf);
+        Assert.Equal(item.Transform.Position, hand.Transform.Position);
+        _scene.Run(0.5f);
+        Assert.True(Vector3.Distance(hand.Transform.Position, part) < Vector3.Distance(item.Transform.Position, part));
+
+        f.Manager.BeginDrag(item);
+        Assert.False(hand.ActiveSelf);
+        f.Manager.EndDrag();
+        Assert.True(hand.ActiveSelf);
+
+        f.Manager.ShowPanel3Props(1);
+        Assert.False(hand.ActiveSelf);
+    }
+
+    [Fact]
     public void DressingAPartAgainReplacesItsLookAndStoredItemWithoutCountingTwice()
     {
         var f = new DressupFixture(_scene);

@@ -128,4 +128,35 @@ public class DustbinCleanupTests
         Assert.False(manager.GameObject.ActiveSelf);
         Assert.Equal(20f, manager.DragHit[0].Transform.Position.X, 3);
     }
+
+    [Theory]
+    [InlineData(true, false, true)]
+    [InlineData(true, true, false)]
+    [InlineData(false, false, true)]
+    public void TheHandShowsTheFirstThrowOnceTheDustbinWaitsUnlessAPieceWasPickedUpFirst(bool slidesIn, bool pickUpEarly, bool shown)
+    {
+        var hand = _scene.Add("Hand");
+        hand.SetActive(false);
+        var manager = Build(m =>
+        {
+            m.TutorialMode = true;
+            m.HandArrow = hand;
+            m.isStartMove = slidesIn;
+        });
+        if (pickUpEarly)
+        {
+            manager.beginDragItems(manager.DragObjects[1]);
+        }
+
+        Assert.Equal(!slidesIn && shown, hand.ActiveSelf);
+        _scene.Run(1.1f);
+
+        Assert.Equal(shown, hand.ActiveSelf);
+        if (shown)
+        {
+            _scene.Run(0.5f);
+            var piece = manager.DragObjects[0].Transform.Position;
+            Assert.True(Vector3.Distance(hand.Transform.Position, Vector3.Zero) < Vector3.Distance(piece, Vector3.Zero));
+        }
+    }
 }

@@ -212,4 +212,19 @@ public class StoveSetupTests
         Assert.True(more.ActiveSelf);
         Assert.Contains("finish", _sounds.Sounds);
     }
+
+    [Fact]
+    public void AMixerWithoutAFlameSaysNothingAndAStoveWithoutOneNamesItWhenSwitchedOn()
+    {
+        var mixer = Appliance<DragControl>(s => s.fryP = null);
+        mixer.EnableStove();
+        mixer.MixerControl();
+        Assert.DoesNotContain(_scene.World.Log.Recent, line => line.Contains("Fry Particle", StringComparison.Ordinal));
+
+        var stove = Appliance<DragControl>(s => s.fryP = null);
+        stove.EnableStove();
+        stove.StoveControl();
+        Assert.Contains("Fry Particle Not Set", _scene.World.Log.Recent);
+        Assert.True(stove.isStoveOn);
+    }
 }

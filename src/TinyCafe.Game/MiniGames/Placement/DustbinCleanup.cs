@@ -42,15 +42,14 @@ public sealed class DustbinCleanup : DragDropController
     public override void InitDragFunction()
     {
         DragObjects.EnableDrag(true);
-        if (TutorialMode)
-        {
-            PointHand(DragHit.Length > 0 ? DragHit[0] : null);
-            dragPopup?.SetActive(true);
-        }
-
         if (isStartMove)
         {
-            DragHit[0].moveTo(dustbinMovePoses[0], dustbinMovePoses[1], SlideTime);
+            DragHit[0].moveTo(dustbinMovePoses[0], dustbinMovePoses[1], SlideTime, OfferFirstThrow);
+        }
+        else
+        {
+            // Set-up runs as the scene starts, before the hint hand has started (and hidden itself).
+            Invoke(OfferFirstThrow, 0f);
         }
 
         ShowCount();
@@ -125,6 +124,21 @@ public sealed class DustbinCleanup : DragDropController
         }
 
         onCompleteDrag.Invoke();
+    }
+
+    /// <summary>
+    /// In tutorial mode the hand shows the first throw into the dustbin where it waits, unless a piece has
+    /// already been picked up or thrown.
+    /// </summary>
+    private void OfferFirstThrow()
+    {
+        if (!TutorialMode || curObj is not null || CompletedItems > 0)
+        {
+            return;
+        }
+
+        PointHand(DragHit.Length > 0 ? DragHit[0] : null);
+        dragPopup?.SetActive(true);
     }
 
     /// <summary>The dustbin has slid out: with <see cref="isSelfOff"/> the manager's object goes too.</summary>

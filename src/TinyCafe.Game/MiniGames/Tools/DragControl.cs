@@ -42,7 +42,8 @@ public sealed class DragControl : StoveSetup
         final.scaleTo(1f, 1f, 1f, FinalGrowTime, LevelFinished1);
     }
 
-    protected override void CheckSetUp()
+    // Only a stove needs its flame: the same controller run as a mixer has none and says nothing.
+    protected override void CheckFlame()
     {
         if (fryP is null)
         {

@@ -77,7 +77,7 @@ public sealed class DragToolManager : ToolStepController, IBeginDragHandler, IDr
 
     public void StartDragTool()
     {
-        Log("pp");
+        Trace("pp");
         toolstartPos = toolObj.Transform.LocalPosition;
         Offer(toolObj, popUp: false);
         if (items.Length > 0)
@@ -163,7 +163,7 @@ public sealed class DragToolManager : ToolStepController, IBeginDragHandler, IDr
             return;
         }
 
-        Log("Success");
+        Trace("Success");
         curStep = 0;
         toolObj.EnableDrag(false);
         toolObj.SetActive(false);

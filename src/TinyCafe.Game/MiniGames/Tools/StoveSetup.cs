@@ -169,6 +169,7 @@ public class StoveSetup : ToolStepController, IBeginDragHandler, IDragHandler, I
         }
         else
         {
+            CheckFlame();
             fryP?.SetActive(true);
             Invoke(EnableStove, RunTime);
             ShowButtonSprite(1);
@@ -230,7 +231,6 @@ public class StoveSetup : ToolStepController, IBeginDragHandler, IDragHandler, I
 
     protected override void Start()
     {
-        CheckSetUp();
         hAd = World.Find(HouseAdName);
         hAd?.HAdHideAndSetDefaultPos();
         if (mixerP is not null)
@@ -248,8 +248,8 @@ public class StoveSetup : ToolStepController, IBeginDragHandler, IDragHandler, I
         }
     }
 
-    /// <summary>Reports a reference the variant needs and the scene left empty.</summary>
-    protected virtual void CheckSetUp()
+    /// <summary>When the stove is switched on: reports a flame the variant needs and the scene left empty.</summary>
+    protected virtual void CheckFlame()
     {
     }
 

@@ -117,6 +117,54 @@ public class CleaningManagerTests
     }
 
     [Fact]
+    public void TheHandRestsOnTheNextToolsIconThenShowsTheToolTheWayUntilItIsTaken()
+    {
+        var done = _scene.Layer("Clean", 0f, x: -2f);
+        var dusty = _scene.Layer("Dusty", 1f, x: 2f);
+        var manager = Room(m =>
+        {
+            m.isDragObjAtStart = false;
+            m.isIconClean = true;
+            m.cleanIconBtn = [TestScene.Build("DusterIcon", new Vector3(-1f, 4f, 0f), parent: m.GameObject),
+                TestScene.Build("SprayIcon", new Vector3(1f, 4f, 0f), parent: m.GameObject)];
+            m.dust1 = [done, dusty];
+        });
+        var hand = manager.handArrow!;
+        Assert.True(hand.ActiveSelf);
+        Assert.Equal(new Vector3(-1f, 4f, 0f), hand.Transform.Position);
+
+        manager.EnableObj(0);
+        _scene.Run(0.5f);
+        Assert.Equal(new Vector3(1f, -2.5f, 0f), hand.Transform.Position);   // half way from the duster to the dust left
+
+        manager.BeginClean(manager.CleanObjects[0]);
+        Assert.False(hand.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheClothsEndLeavesNoTraceOfTheSprayOrTheMud()
+    {
+        var wet = new[] { _scene.Layer("Wet", 0.02f), _scene.Layer("FarWet", 0.02f, x: 5f) };
+        var mud = new[] { _scene.Layer("Mud", 0.3f), _scene.Layer("FarMud", 0.3f, x: 5f) };
+        var manager = Room(m =>
+        {
+            m.isDragObjAtStart = false;
+            m.cleaningOrder = "201";
+            m.CleanObjects = [.. m.CleanObjects, TestScene.Build("Cloth", new Vector3(0f, -5f, 0f), new RectTransform(), parent: m.GameObject)];
+            m.sprayWater = wet;
+            m.dirtyMud = mud;
+        });
+        var cloth = manager.CleanObjects[2];
+
+        manager.BeginClean(cloth);
+        cloth.Transform.Position = Vector3.Zero;
+        manager.onDrag();                          // 1 − (0.015 + 0.02) / 2 = 0.9825: done
+
+        Assert.False(cloth.ActiveSelf);
+        Assert.All(wet.Concat(mud), o => Assert.Equal(0f, CleanScene.Alpha(o)));
+    }
+
+    [Fact]
     public void TheDusterOfferedAgainAfterItFinishedDustsNothing()
     {
         var dust = _scene.Layer("Dust", 0.025f);
