@@ -1,6 +1,7 @@
 using TinyCafe.Engine.Content;
 using TinyCafe.Engine.Core;
 using TinyCafe.Engine.Scripting;
+using TinyCafe.Game.Screens;
 
 namespace TinyCafe.Game.Tests.Content;
 
@@ -76,6 +77,24 @@ public class ContentTests
         {
             Directory.Delete(root, recursive: true);
         }
+    }
+
+    // A level whose scene is missing shows locked on its hub and card and opens the one after it by itself;
+    // with every level built that never happens, and the locks follow the child's progress alone.
+    [Theory]
+    [InlineData("L1")]
+    [InlineData("Soup")]
+    [InlineData("DressChef")]
+    [InlineData("DiningRoom")]
+    public void EveryLevelAHubOrALevelsCardNamesIsBuilt(string scene)
+    {
+        var world = new World(new WorldOptions { Scenes = new ContentSceneSource(Library), RandomSeed = 1 });
+        world.Scenes.LoadNow(scene);
+
+        var named = world.AllObjects().SelectMany(o => o.Components.OfType<SceneLock>()).SelectMany(l => l.sceneNames).ToList();
+
+        Assert.NotEmpty(named);
+        Assert.All(named, name => Assert.True(world.Scenes.Exists(name), $"{scene} names \"{name}\", which is not built"));
     }
 
     public static TheoryData<string> Scripts()
