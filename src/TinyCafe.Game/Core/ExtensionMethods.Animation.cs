@@ -39,8 +39,11 @@ public static partial class ExtensionMethods
     public static void getMousePosition(this SceneObject obj)
     {
         var world = obj.World ?? World.Current;
-        var camera = world.Find(MainCameraName)?.GetComponent<Camera>();
-        if (camera is null)
+
+        // The pointer keeps the camera it found until the scene's objects change, so a drag frame looks
+        // nothing up by name; another camera it fell back on is not the main one.
+        var camera = world.Pointer.Camera;
+        if (camera is null || camera.GameObject.Name != MainCameraName)
         {
             SceneObjectParts.Log(obj, $"\"{MainCameraName}\" not found for '{obj.Path}'");
             return;

@@ -49,6 +49,31 @@ public static class LayerRub
         }
     }
 
+    /// <summary>
+    /// The end of a step: with <paramref name="plus"/> off what is left of the layer goes, and the second layer
+    /// ends where it was going (what the tool replaces is fully there, what goes along is gone), so no faint
+    /// trace stays that no tool works again. A layer that builds up is left as it is.
+    /// </summary>
+    public static void Finish(SceneObject[] layer, SceneObject?[] second, bool plus, SecondLayer secondWay = SecondLayer.Opposite)
+    {
+        if (!plus)
+        {
+            foreach (var obj in layer)
+            {
+                RubAlpha.Set(obj, 0f);
+            }
+        }
+
+        var secondEnd = plus == (secondWay == SecondLayer.Opposite) ? 0f : 1f;
+        foreach (var obj in second)
+        {
+            if (obj is not null)
+            {
+                RubAlpha.Set(obj, secondEnd);
+            }
+        }
+    }
+
     /// <summary>How far the layer is worked: 1 − (sum of alphas) / n, or in plus mode the sum / n; 0 for an empty layer.</summary>
     public static float Progress(SceneObject[] layer, bool plus)
     {

@@ -76,6 +76,28 @@ public class ExtensionMethodsTests
     }
 
     [Fact]
+    public void HeldObjectFollowsThePointerThroughTheMainCameraOnly()
+    {
+        var held = Add("Held");
+        var side = Add("Side Camera");
+        side.AddComponent<Camera>().OrthographicSize = 5f;
+        _world.Pointer.Move(new Vector2(100f, 100f));
+        _world.Step(1f / 60f);
+
+        held.getMousePosition();
+        Assert.Equal(Vector3.Zero, held.Transform.Position);
+        Assert.True(_world.Log.Contains("\"Main Camera\" not found for 'Held'"));
+
+        // A main camera that comes later is the one used from then on.
+        var main = Add("Main Camera");
+        main.Transform.Position = new Vector3(3f, 0f, -10f);
+        var camera = main.AddComponent<Camera>();
+        camera.OrthographicSize = 5f;
+        held.getMousePosition();
+        Assert.Equal(camera.ScreenToWorldPoint(new Vector2(100f, 100f), 100f), held.Transform.Position);
+    }
+
+    [Fact]
     public void SetSpriteSizesTheRectFromTheSpritesWorldSize()
     {
         var obj = new SceneObject("Pic", new RectTransform());

@@ -9,8 +9,11 @@ namespace TinyCafe.Game.Tests.MiniGames;
 [Collection("Game statics")]
 public class DragAndDropManagerTests
 {
-    private readonly TestScene _scene = new();
+    private readonly TestScene _scene;
+    private readonly SoundRecorder _sounds;
     private readonly List<string> _done = [];
+
+    public DragAndDropManagerTests() => (_scene, _sounds) = SoundRecorder.Scene();
 
     /// <summary>Three items at y = −5: group 0 holds items 0 and 1 (target at x = 0), group 1 item 2 (target at x = 10).</summary>
     private DragAndDropManager Build(Action<DragAndDropManager>? configure = null, bool withEvent = true)
@@ -84,6 +87,7 @@ public class DragAndDropManagerTests
         Assert.Equal(placed ? 1 : 0, manager.CompletedItems);
         Assert.Equal(placed, manager.DragEndObjects[item]!.ActiveSelf);
         Assert.Equal(start, manager.DragObjects[item].Transform.Position);
+        Assert.Equal(placed ? ["drop"] : [], _sounds.Sounds);
     }
 
     [Fact]

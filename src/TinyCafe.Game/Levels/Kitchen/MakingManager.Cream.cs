@@ -90,7 +90,7 @@ public sealed partial class MakingManager
     {
         Show(ChildOf(collision, 0), true);
         Show(ChildOf(collision, 1), true);
-        StartSequence(deco2());
+        StartSequence(deco2(collision.Parent));
     }
 
     /// <summary>A layer onto the big cake: the third one opens the decoration.</summary>
@@ -101,21 +101,26 @@ public sealed partial class MakingManager
         if (fr > 2)
         {
             FullScreenEffect.Play();
-            OpenDecoration();
+            OpenDecoration(collision.Parent);
         }
     }
 
     public void Cake1Layer125(SceneObject collision)
     {
         Show(ChildOf(collision, 0), true);
-        StartSequence(deco2());
+        StartSequence(deco2(collision.Parent));
     }
 
-    /// <summary>Counts a stacked layer; from the second count on the candy is offered. The stand it is given is not used.</summary>
+    /// <summary>
+    /// Counts a stacked layer, and offers the candy once the stand shows both layers. (Offered after the
+    /// first, the candy opened the decoration over one layer: the candy and the decorations, placed for a
+    /// two-layer cake, floated above it, a top layer alone floated over the plate, and the other layer stayed
+    /// on the counter, pulsing, for the rest of the level.)
+    /// </summary>
     public void ActiveCandy(SceneObject collision)
     {
         CreamCounter += 1;
-        if (CreamCounter > 1)
+        if (CreamCounter > 1 && ChildOf(collision, 0) is { ActiveSelf: true } && ChildOf(collision, 1) is { ActiveSelf: true })
         {
             Offer(Candy);
         }

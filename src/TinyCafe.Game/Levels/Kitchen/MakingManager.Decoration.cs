@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Globalization;
+using System.Numerics;
 using TinyCafe.Engine.Core;
 using TinyCafe.Engine.Rendering;
 using TinyCafe.Engine.Timing;
+using TinyCafe.Engine.Tweening;
 using TinyCafe.Game.Screens;
 
 namespace TinyCafe.Game.Levels.Kitchen;
@@ -20,6 +22,14 @@ public sealed partial class MakingManager
     private const int PasteChild = 3;
     private const int TopChild = 4;
 
+    /// <summary>Seconds of one glide of the decoration hint from an item to the dish.</summary>
+    private const float HandGlideTime = 1.5f;
+
+    /// <summary>The hand touches the upper part of an item and of the dish, so that it stays on the screen below them.</summary>
+    private static readonly Vector3 HandOnItem = new(0f, 0.35f, 0f);
+
+    private bool _handGliding;
+
     /// <summary>The candy is on the cake: celebration, and the decoration opens.</summary>
     public void CandyLayer(SceneObject collision)
     {
@@ -27,7 +37,7 @@ public sealed partial class MakingManager
         SceneCalls.RevealSnd();
         FullScreenEffect.Play();
         PlayStarAt(collision);
-        OpenDecoration();
+        OpenDecoration(collision);
     }
 
     /// <summary>Shows the sub-panel <paramref name="i"/> (0 garnish, 1 paste, 2 topping) alone.</summary>
@@ -63,15 +73,42 @@ public sealed partial class MakingManager
         ShowPart(collision, TopChild, TopSprites, obj);
     }
 
-    private void OpenDecoration()
+    /// <summary>
+    /// The decoration opens over <paramref name="dish"/>. Until something is dropped on it (or the tick is
+    /// pressed) the hand glides from the first item of the panel shown to the dish, the only hint that the
+    /// items are to be carried there: the tick, there at once, pulses too.
+    /// </summary>
+    private void OpenDecoration(SceneObject? dish)
     {
         Show(HideObject1, false);
         Show(HideObject2, false);
         Show(Decoration, true);
         Show(TickButton, true);
+        if (dish is not null && Array.Find(deco, panel => panel.ActiveSelf) is { Transform.ChildCount: > 0 } items)
+        {
+            HandAnimation?.Stop();
+            Hint.Rotation(0f, 0f, 0f);
+            Hint.Reposition(items.Transform.GetChild(0).Transform.Position + HandOnItem);
+            World.Tweener.MoveTo(HandParent, dish.Transform.Position + HandOnItem,
+                new TweenOptions { Time = HandGlideTime, Ease = EaseType.Linear, Loop = LoopType.Loop });
+            _handGliding = true;
+        }
     }
 
-    private IEnumerator deco2()
+    /// <summary>The decoration hint has done its work.</summary>
+    private void StopHandGlide()
+    {
+        if (!_handGliding)
+        {
+            return;
+        }
+
+        _handGliding = false;
+        World.Tweener.Stop(HandParent);
+        Hint.HideHand();
+    }
+
+    private IEnumerator deco2(SceneObject? dish)
     {
         b1 = false;
         b2 = false;
@@ -80,7 +117,7 @@ public sealed partial class MakingManager
         yield return Wait.Seconds(2f);
         Show(Cake2Making, false);
         Show(Cake3Making, false);
-        OpenDecoration();
+        OpenDecoration(dish);
     }
 
     private IEnumerator deco3()
@@ -88,7 +125,7 @@ public sealed partial class MakingManager
         yield return Wait.Seconds(2f);
         FullScreenEffect.Play();
         yield return Wait.Seconds(1f);
-        OpenDecoration();
+        OpenDecoration(Glass);
         b1 = false;
         b2 = false;
         b3 = false;
@@ -110,6 +147,7 @@ public sealed partial class MakingManager
 
         PlayStarAt(collision);
         SceneCalls.DropSnd();
+        StopHandGlide();
         return true;
     }
 

@@ -12,6 +12,7 @@ public sealed partial class MakingManager
     public void decoDone()
     {
         Show(TickButton, false);
+        StopHandGlide();
         Show(Stove, false);
         StartSequence(Cake2());
         b1 = false;
@@ -33,6 +34,11 @@ public sealed partial class MakingManager
                 decoCounter = 0;
                 makingCounter = 0;
                 ReturnFirstMould();
+                if (bakedLayer2 is not null)
+                {
+                    SetSprite(ChildOf(shapeBowl, 1), bakedLayer2);
+                }
+
                 if (InSecondKitchen)
                 {
                     Show(Cake3Tools[0].Parent, true);

@@ -34,8 +34,10 @@ public sealed partial class MakingManager
     private static readonly Vector3 FridgeClosed = Vector3.One;
     private static readonly Vector3 GlassPresented = new(1.9f, 1.9f, 1f);
 
-    /// <summary>From the fridge door's hinge to over the open fridge, where the hand points down at it once the glass is full.</summary>
-    private static readonly Vector3 HandOverFridge = new(0.85f, 1.2f, 0f);
+    /// <summary>From the fridge door's hinge into the open fridge, where the hand points once the glass is full (from the left, clear of the settings button above).</summary>
+    private static readonly Vector3 HandInFridge = new(0.75f, 0.1f, 0f);
+
+    private const float HandFromTheLeft = -90f;
 
     /// <summary>A fruit was tapped: it goes to the work spot and the knife is offered.</summary>
     public void fruitClick(SceneObject fruit)
@@ -83,8 +85,10 @@ public sealed partial class MakingManager
         TweenTo(MakingBowl, bowlPlacingPoint.Transform.Position);
         if (FridgeDoor is not null)
         {
+            HandAnimation?.Stop();
             Hint.ShowHand();
-            PointHand(FridgeDoor.Transform.Position + HandOverFridge, 180f);
+            PointHand(FridgeDoor.Transform.Position + HandInFridge, HandFromTheLeft);
+            HandAnimation?.Play();
         }
     }
 

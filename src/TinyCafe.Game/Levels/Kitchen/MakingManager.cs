@@ -114,6 +114,9 @@ public sealed partial class MakingManager : Controller
     public SceneObject CreamPoint = null!;
     public Sprite? Layer1;
     public Sprite? vanilaLayer;
+
+    /// <summary>The first mould's baked layer in the second dish, so that it looks like the cake it goes onto (none: as authored).</summary>
+    public Sprite? bakedLayer2;
     public SceneObject? cake1;
     public SceneObject? Cake22;
     public SceneObject? Cake4;

@@ -88,6 +88,7 @@ public sealed class CleanControl : Controller, IBeginDragHandler, IDragHandler, 
     public CallList OnComplete = new();
 
     private readonly ToolDrag _drag = new();
+    private readonly ToolHint _hint = new();
 
     // What a drag update does with each worked object, made once so rubbing frames allocate nothing.
     private Func<int, float, bool>? _worked;
@@ -162,6 +163,7 @@ public sealed class CleanControl : Controller, IBeginDragHandler, IDragHandler, 
         }
 
         cleanIconBtn[cleanOrderAry[curStep]]?.EnableDrag(true);
+        _hint.OnIcon(hand, cleanIconBtn[cleanOrderAry[curStep]]);
     }
 
     public void EnableObj(int n)
@@ -171,6 +173,7 @@ public sealed class CleanControl : Controller, IBeginDragHandler, IDragHandler, 
             tool.SetActive(true);
             tool.EnableDrag(true);
             tool.popUp(0f, 1f, ToolPopTime);
+            _hint.FromToolTo(hand, tool, HintTarget(n));
         }
 
         rub[n] = true;
@@ -194,7 +197,7 @@ public sealed class CleanControl : Controller, IBeginDragHandler, IDragHandler, 
             return;
         }
 
-        hand?.HideHand();
+        _hint.Hide(hand);
         curID = id;
         curObj = obj;
         Pos = _drag.StartPosition;
@@ -289,10 +292,19 @@ public sealed class CleanControl : Controller, IBeginDragHandler, IDragHandler, 
             showerMode++;
         }
 
+        if (cleanId == RubMode && LayerOf(curID) is var (layer, second, plus))
+        {
+            // No faint trace of the job stays where no tool works again.
+            LayerRub.Finish(layer, second, plus);
+        }
+
         scaleVal = 0f;
         curStep++;
         rub[curID] = false;
         loader?.SetActive(false);
+
+        // A job done is heard, as every other step of the game is.
+        SceneCalls.RevealSnd();
         bar.Transform.LocalScale = EmptyBar;
         curObj?.SetActive(false);
         checkCleaningEnd();
@@ -356,7 +368,7 @@ public sealed class CleanControl : Controller, IBeginDragHandler, IDragHandler, 
             return;
         }
 
-        hand?.HideHand();
+        _hint.Hide(hand);
         curID = id;
         curObj = obj;
         Pos = _drag.StartPosition;
@@ -457,6 +469,8 @@ public sealed class CleanControl : Controller, IBeginDragHandler, IDragHandler, 
         EndDrag();
     }
 
+    protected override void LateUpdate() => _hint.Follow(hand);
+
     protected override void Start()
     {
         foreach (var tool in cleanObjs)
@@ -501,6 +515,18 @@ public sealed class CleanControl : Controller, IBeginDragHandler, IDragHandler, 
         5 => (dustMinus2, [], false),
         _ => null,
     };
+
+    /// <summary>What the hint hand shows tool <paramref name="id"/> the way to: the paste for the bottle, else the first thing left in its layer.</summary>
+    private SceneObject? HintTarget(int id)
+    {
+        if (id == BottleId && shamppastParent is not null)
+        {
+            return shamppastParent;
+        }
+
+        return cleanId == RubMode && LayerOf(id) is var (layer, _, plus) ? ToolHint.FirstLeft(layer, plus)
+            : cleanId == MagnifierMode && id == 0 ? dustMinus.FirstOrDefault(static d => d.ActiveSelf) : null;
+    }
 
     private bool IsBottle(SceneObject tool) => shamppastParent is not null && ToolId(tool) == BottleId;
 

@@ -561,22 +561,14 @@ public class CleanToolControl : ToolStepController, IBeginDragHandler, IDragHand
     }
 
     /// <summary>
-    /// The rest of what the step worked on vanishes (not in plus mode). The finger phase clears its paste too
-    /// and the paste takes no more drags, so that rubbing on over what little is left cannot end it again.
+    /// The rest of what the step worked on vanishes (not in plus mode), and its second layer ends where it
+    /// was going (the mud under the foam goes). The finger phase clears its paste too and the paste takes no
+    /// more drags, so that rubbing on over what little is left cannot end it again.
     /// </summary>
     private void ClearWhatIsLeft()
     {
-        if (isPlusMode)
-        {
-            return;
-        }
-
-        foreach (var obj in dust)
-        {
-            RubAlpha.Set(obj, 0f);
-        }
-
-        if (cleanId != FingerPhase)
+        LayerRub.Finish(dust, dust1, isPlusMode);
+        if (isPlusMode || cleanId != FingerPhase)
         {
             return;
         }

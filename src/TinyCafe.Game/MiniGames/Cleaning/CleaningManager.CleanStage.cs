@@ -30,6 +30,8 @@ public sealed partial class CleaningManager
     private static readonly ToolLayer Mopping = new(m => m.floorWater, 3f, 0.005f, Plus: false, Particle: true);
     private static readonly ToolLayer BuildingUp = new(m => m.dummy, 3.5f, 0.005f, Plus: true, Particle: false);
 
+    private readonly ToolHint _hint = new();
+
     private bool _holdingTool;
 
     /// <summary>What a drag update does with each worked object, made once so rubbing frames allocate nothing.</summary>
@@ -94,6 +96,7 @@ public sealed partial class CleaningManager
     {
         cleanIconBtn.EnableDrag(false);
         cleanIconBtn[tempArr2[curBtn]].EnableDrag(true);
+        _hint.OnIcon(handArrow, cleanIconBtn[tempArr2[curBtn]]);
         curBtn++;
     }
 
@@ -109,6 +112,7 @@ public sealed partial class CleaningManager
         }
 
         rub[n] = true;
+        _hint.FromToolTo(handArrow, tool, LayerOf(n) is { } work ? ToolHint.FirstLeft(work.Layer(this), work.Plus) : null);
     }
 
     public void BeginClean(SceneObject obj)
@@ -120,6 +124,7 @@ public sealed partial class CleaningManager
         }
 
         _holdingTool = true;
+        _hint.Hide(handArrow);
         curID = id;
         curObj = obj;
         Pos = obj.Transform.Position;
@@ -198,10 +203,19 @@ public sealed partial class CleaningManager
         }
 
         ParticleOf(curID)?.GameObject.SetActive(false);
+        if (LayerOf(curID) is { } work)
+        {
+            // No faint trace of the job stays where no tool works again.
+            LayerRub.Finish(work.Layer(this), work.Second?.Invoke(this) ?? [], work.Plus, SecondLayer.Along);
+        }
+
         scaleVal = 0f;
         rub[curID] = false;
         loader?.SetActive(false);
         SceneCalls.StopSounds();
+
+        // A job done is heard, as every other step of the game is.
+        SceneCalls.RevealSnd();
         bar.Transform.LocalScale = EmptyBar;
         tool.Transform.Position = Pos;
         tool.SetActive(false);

@@ -185,6 +185,8 @@ public sealed partial class CleaningManager : Controller, IBeginDragHandler, IDr
         }
     }
 
+    protected override void LateUpdate() => _hint.Follow(handArrow);
+
     protected override void Start()
     {
         InvokeRepeating(nameof(GetDate), 0f, ClockTick);

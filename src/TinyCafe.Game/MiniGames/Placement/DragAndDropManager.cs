@@ -102,6 +102,7 @@ public sealed class DragAndDropManager : DragDropController
     private void Place(SceneObject item)
     {
         item.SetActive(false);
+        settingMngr?.DropSnd();
         CountTowardsFreeze();
         dragPopup?.SetActive(false);
         if (EndObjectVisible)

@@ -186,13 +186,7 @@ public sealed class DragLimitControl : ToolStepController, IBeginDragHandler, ID
 
         EndDragObj();
         scaleVal = 0f;
-        if (!isPlusMode)
-        {
-            foreach (var obj in dust)
-            {
-                RubAlpha.Set(obj, 0f);
-            }
-        }
+        LayerRub.Finish(dust, dust1, isPlusMode);
 
         SceneCalls.RevealSnd();
         loader?.SetActive(false);

@@ -37,13 +37,21 @@ public class KitchenCakeTests
         Assert.True(Manager.cake1.ActiveSelf);
     }
 
-    [Fact]
-    public void TheCandyIsOfferedOnceTheFirstLayerIsStackedAndOpensTheDecoration()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheCandyIsOfferedOnceBothLayersAreStackedInEitherOrderAndOpensTheDecoration(bool vanillaFirst)
     {
         CreamBothLayers();
         var stand = _kitchen.Obj("Cake1");
-        Manager.Cake1Layer1(stand);
+        Action first = vanillaFirst ? () => Manager.Cake1Layer1(stand) : () => Manager.Cake1Layer2(stand);
+        Action second = vanillaFirst ? () => Manager.Cake1Layer2(stand) : () => Manager.Cake1Layer1(stand);
+        first();
+        Assert.Equal(3, Manager.CreamCounter);
+        Assert.False(KitchenFixture.Offered(Manager.Candy!));
+        second();
         Assert.True(KitchenFixture.Child(stand, 0).ActiveSelf);
+        Assert.True(KitchenFixture.Child(stand, 1).ActiveSelf);
         Assert.True(KitchenFixture.Offered(Manager.Candy!));
 
         var cake = _kitchen.Obj("CakeTop1");
@@ -52,6 +60,34 @@ public class KitchenCakeTests
         Assert.True(Manager.Decoration.ActiveSelf);
         Assert.True(Manager.TickButton.ActiveSelf);
         Assert.False(Manager.HideObject1!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheHandGlidesFromAnItemToTheDishUntilSomethingIsDroppedOrTheTickPressed(bool drop)
+    {
+        var cake = _kitchen.Obj("CakeTop1");
+        Manager.CandyLayer(cake);
+        var pointer = KitchenFixture.Child(Manager.HandParent, 0);
+        var start = Manager.HandParent.Transform.Position;
+        Assert.True(pointer.ActiveSelf);
+        _kitchen.Run(0.75f);
+        Assert.True(Manager.HandParent.Transform.Position.X > start.X + 3f);
+
+        if (drop)
+        {
+            Manager.changeGarlish(_kitchen.Obj("Decoration/GarnishItems/0"), cake);
+        }
+        else
+        {
+            Manager.decoDone();
+        }
+
+        Assert.False(pointer.ActiveSelf);
+        var left = Manager.HandParent.Transform.Position;
+        _kitchen.Run(0.5f);
+        Assert.Equal(left, Manager.HandParent.Transform.Position);
     }
 
     [Fact]
@@ -113,6 +149,7 @@ public class KitchenCakeTests
         Assert.True(KitchenFixture.Offered(Manager.Cake2Tools[0]));
         Assert.Equal(Manager.shappedStartPos.Transform.Position, Manager.shapeBowl.Transform.Position);
         Assert.Same(Manager.vanilaLayer, KitchenFixture.Child(Manager.shapeBowl, 0).GetComponent<SpriteRenderer>()!.Sprite);
+        Assert.Equal("kitchen/layer_choco", KitchenFixture.Child(Manager.shapeBowl, 1).GetComponent<SpriteRenderer>()!.Sprite!.Name);
 
         Manager.decoDone();
         _kitchen.Run(1.05f);

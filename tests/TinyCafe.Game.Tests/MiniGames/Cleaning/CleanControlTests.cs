@@ -68,10 +68,23 @@ public class CleanControlTests
 
         Rub(control, 0);
         Assert.Single(done);
+        Assert.Equal(2, _sounds.Sounds.Count(s => s == "reveal"));   // one for each job done
         Assert.Equal(0, control.curStep);          // back to the start of the order
         Assert.Equal(1, control.showerMode);
         _scene.Run(1.1f);
         Assert.Equal(0f, control.panel!.Transform.LocalScale.X, 3);
+    }
+
+    [Fact]
+    public void AFinishedToolLeavesNothingOfItsLayer()
+    {
+        var farFlour = _scene.Layer("FarFlour", 0.02f, x: 20f);
+        var (control, _) = Face("01", c => c.dustMinus = [.. c.dustMinus, farFlour]);
+
+        Rub(control, 0);                           // 1 − 0.02 / 2 = 0.99: done, out of reach or not
+
+        Assert.Equal(1, control.curStep);
+        Assert.Equal(0f, CleanScene.Alpha(farFlour));
     }
 
     [Theory]
@@ -101,21 +114,30 @@ public class CleanControlTests
     }
 
     [Fact]
-    public void InAnIconBarOnlyTheNextToolsIconCanBeTapped()
+    public void InAnIconBarOnlyTheNextToolsIconCanBeTappedAndTheHandShowsTheWay()
     {
         var icons = new SceneObject[3];
         var (control, _) = Face("10", c =>
         {
             c.isIconClean = true;
-            c.cleanIconBtn = icons = [.. Enumerable.Range(0, 3).Select(i => TestScene.Build("Icon" + i, parent: c.GameObject))];
+            c.cleanIconBtn = icons = [.. Enumerable.Range(0, 3).Select(i => TestScene.Build("Icon" + i, new Vector3(5f, i, 0f), parent: c.GameObject))];
+            c.hand = TestScene.Build("Hand", parent: c.GameObject);
         });
+        var hand = control.hand!;
         Assert.Equal([false, true, false], icons.Select(i => i.GetComponent<CanvasGroup>()!.Interactable));
         Assert.False(control.cleanObjs[1]!.ActiveSelf);
+        Assert.True(hand.ActiveSelf);
+        Assert.Equal(icons[1].Transform.Position, hand.Transform.Position);   // on the icon to tap
 
         control.EnableObj(1);
         Assert.True(control.cleanObjs[1]!.ActiveSelf);
         Assert.False(icons[1].GetComponent<CanvasGroup>()!.Interactable);
+        _scene.Run(0.5f);
+        Assert.Equal(-0.5f, hand.Transform.Position.X, 2);                     // half way from the tool to the soap
+
         Rub(control, 1);
         Assert.Equal([true, false, false], icons.Select(i => i.GetComponent<CanvasGroup>()!.Interactable));
+        _scene.Run(0.1f);
+        Assert.Equal(icons[0].Transform.Position, hand.Transform.Position);   // on the next icon
     }
 }

@@ -63,23 +63,25 @@ public class CleanToolTests
     }
 
     [Theory]
-    [InlineData(false, 0f)]          // the rest of the layer vanishes
-    [InlineData(true, 0.5f)]         // plus mode leaves the layer as it is
-    public void OnlyANormalStepClearsWhatIsLeftOfItsLayer(bool plus, float farLeft)
+    [InlineData(false, 0f, 1f)]      // the rest of the layer vanishes; what replaces it is all there
+    [InlineData(true, 0.5f, 0f)]     // plus mode leaves the layer as it is; what it covers is gone (the mud under the foam)
+    public void OnlyANormalStepClearsWhatIsLeftOfItsLayerAndTheSecondLayerEndsWhereItWasGoing(bool plus, float farLeft, float farSecond)
     {
         var near = _scene.Layer("Near", plus ? 0.75f : 0.25f);
         var far = _scene.Layer("Far", plus ? 0.5f : 0.5f, x: 5f);
+        var farUnder = _scene.Layer("FarUnder", 0.5f, x: 5f);
         var (tool, done) = Tool<CleanToolControl>([near, far], t =>
         {
             t.isPlusMode = plus;
             t.loadingend = 0.7f;
+            t.dust1 = [_scene.Layer("NearUnder", 0.5f), farUnder];
         });
 
         tool.BeginDrag();
         RubAt(tool, 0f);
 
         Assert.Single(done);
-        Assert.Equal(farLeft, CleanScene.Alpha(far));
+        Assert.Equal((farLeft, farSecond), (CleanScene.Alpha(far), CleanScene.Alpha(farUnder)));
     }
 
     [Fact]

@@ -9,7 +9,11 @@ namespace TinyCafe.Game.Tests.MiniGames.Cleaning;
 [Collection("Game statics")]
 public class CleaningManagerTests
 {
-    private readonly TestScene _scene = new(new WorldOptions { Clock = new FixedClock(new DateTime(2024, 5, 6, 13, 5, 30)) });
+    private readonly TestScene _scene;
+    private readonly SoundRecorder _sounds;
+
+    public CleaningManagerTests() =>
+        (_scene, _sounds) = SoundRecorder.Scene(new WorldOptions { Clock = new FixedClock(new DateTime(2024, 5, 6, 13, 5, 30)) });
 
     /// <summary>
     /// A room of fifteen items in groups of 3, 5 and 7 whose targets stand at x = 0, 10 and 20, their tidy
@@ -114,6 +118,55 @@ public class CleaningManagerTests
         Assert.Equal(ends, manager.CleanObjects[1].ActiveSelf);
         Assert.Equal(ends ? 0.01f : 0.979f, manager.bar.Transform.LocalScale.X, 4);
         Assert.Equal(ends ? 1 : 0, manager.showerMode);
+        Assert.Equal(ends ? 1 : 0, _sounds.Sounds.Count(s => s == "reveal"));
+    }
+
+    [Fact]
+    public void TheHandRestsOnTheNextToolsIconThenShowsTheToolTheWayUntilItIsTaken()
+    {
+        var done = _scene.Layer("Clean", 0f, x: -2f);
+        var dusty = _scene.Layer("Dusty", 1f, x: 2f);
+        var manager = Room(m =>
+        {
+            m.isDragObjAtStart = false;
+            m.isIconClean = true;
+            m.cleanIconBtn = [TestScene.Build("DusterIcon", new Vector3(-1f, 4f, 0f), parent: m.GameObject),
+                TestScene.Build("SprayIcon", new Vector3(1f, 4f, 0f), parent: m.GameObject)];
+            m.dust1 = [done, dusty];
+        });
+        var hand = manager.handArrow!;
+        Assert.True(hand.ActiveSelf);
+        Assert.Equal(new Vector3(-1f, 4f, 0f), hand.Transform.Position);
+
+        manager.EnableObj(0);
+        _scene.Run(0.5f);
+        Assert.Equal(new Vector3(1f, -2.5f, 0f), hand.Transform.Position);   // half way from the duster to the dust left
+
+        manager.BeginClean(manager.CleanObjects[0]);
+        Assert.False(hand.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheClothsEndLeavesNoTraceOfTheSprayOrTheMud()
+    {
+        var wet = new[] { _scene.Layer("Wet", 0.02f), _scene.Layer("FarWet", 0.02f, x: 5f) };
+        var mud = new[] { _scene.Layer("Mud", 0.3f), _scene.Layer("FarMud", 0.3f, x: 5f) };
+        var manager = Room(m =>
+        {
+            m.isDragObjAtStart = false;
+            m.cleaningOrder = "201";
+            m.CleanObjects = [.. m.CleanObjects, TestScene.Build("Cloth", new Vector3(0f, -5f, 0f), new RectTransform(), parent: m.GameObject)];
+            m.sprayWater = wet;
+            m.dirtyMud = mud;
+        });
+        var cloth = manager.CleanObjects[2];
+
+        manager.BeginClean(cloth);
+        cloth.Transform.Position = Vector3.Zero;
+        manager.onDrag();                          // 1 − (0.015 + 0.02) / 2 = 0.9825: done
+
+        Assert.False(cloth.ActiveSelf);
+        Assert.All(wet.Concat(mud), o => Assert.Equal(0f, CleanScene.Alpha(o)));
     }
 
     [Fact]

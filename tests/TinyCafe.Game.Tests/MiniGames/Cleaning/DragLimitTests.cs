@@ -91,8 +91,8 @@ public class DragLimitTests
             cloth.EndDragObj();
         }
 
-        RubOnce();                                 // activity 0: the dirt goes (the rest with it), foam comes
-        Assert.Equal((0f, 0f, 0.5f), (CleanScene.Alpha(dirt[0]), CleanScene.Alpha(dirt[1]), CleanScene.Alpha(foam[0])));
+        RubOnce();                                 // activity 0: the dirt goes (the rest with it), all of it foam
+        Assert.Equal((0f, 0f, 1f, 1f), (CleanScene.Alpha(dirt[0]), CleanScene.Alpha(dirt[1]), CleanScene.Alpha(foam[0]), CleanScene.Alpha(foam[1])));
         Assert.Equal(1, cloth.activityCount);
         Assert.Equal(new Vector3(-4f, -2f, 0f), cloth.Transform.Position);
 
