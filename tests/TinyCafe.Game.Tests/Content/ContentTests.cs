@@ -1,6 +1,7 @@
 using TinyCafe.Engine.Content;
 using TinyCafe.Engine.Core;
 using TinyCafe.Engine.Scripting;
+using TinyCafe.Game.Screens;
 
 namespace TinyCafe.Game.Tests.Content;
 
@@ -31,6 +32,29 @@ public class ContentTests
             var problem = Assert.Single(ContentValidator.ValidateAll(GameContent.Open(Path.Combine(root, "content"))));
 
             Assert.StartsWith("content/scenes/New.yaml:3: Main Camera: a scene's camera carries AutoResolution", problem);
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    // A scene with settings but no tune would keep the last scene's music, or play one the music button cannot stop.
+    [Fact]
+    public void AScenesWithSettingsMustNameItsTune()
+    {
+        var root = Directory.CreateTempSubdirectory("tinycafe-rule-").FullName;
+        try
+        {
+            var scenes = Directory.CreateDirectory(Path.Combine(root, "content", "scenes")).FullName;
+            const string camera = "  - name: Main Camera\n    components: [Camera, AutoResolution]\n";
+            File.WriteAllText(Path.Combine(scenes, "Tuned.yaml"), "objects:\n" + camera + "  - name: Settings\n    components: [SettingsManager]\n  - name: Tune\n    components: [SceneMusic]\n");
+            File.WriteAllText(Path.Combine(scenes, "Quiet.yaml"), "objects:\n" + camera);
+            File.WriteAllText(Path.Combine(scenes, "Untuned.yaml"), "objects:\n" + camera + "  - name: Settings\n    components: [SettingsManager]\n");
+
+            var problem = Assert.Single(ContentValidator.ValidateAll(GameContent.Open(Path.Combine(root, "content"))));
+
+            Assert.StartsWith("content/scenes/Untuned.yaml:4: Settings: a scene with settings names its tune", problem);
         }
         finally
         {
@@ -76,6 +100,24 @@ public class ContentTests
         {
             Directory.Delete(root, recursive: true);
         }
+    }
+
+    // A level whose scene is missing shows locked on its hub and card and opens the one after it by itself;
+    // with every level built that never happens, and the locks follow the child's progress alone.
+    [Theory]
+    [InlineData("L1")]
+    [InlineData("Soup")]
+    [InlineData("DressChef")]
+    [InlineData("DiningRoom")]
+    public void EveryLevelAHubOrALevelsCardNamesIsBuilt(string scene)
+    {
+        var world = new World(new WorldOptions { Scenes = new ContentSceneSource(Library), RandomSeed = 1 });
+        world.Scenes.LoadNow(scene);
+
+        var named = world.AllObjects().SelectMany(o => o.Components.OfType<SceneLock>()).SelectMany(l => l.sceneNames).ToList();
+
+        Assert.NotEmpty(named);
+        Assert.All(named, name => Assert.True(world.Scenes.Exists(name), $"{scene} names \"{name}\", which is not built"));
     }
 
     public static TheoryData<string> Scripts()

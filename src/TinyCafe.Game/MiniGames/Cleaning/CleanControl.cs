@@ -302,6 +302,9 @@ public sealed class CleanControl : Controller, IBeginDragHandler, IDragHandler, 
         curStep++;
         rub[curID] = false;
         loader?.SetActive(false);
+
+        // A job done is heard, as every other step of the game is.
+        SceneCalls.RevealSnd();
         bar.Transform.LocalScale = EmptyBar;
         curObj?.SetActive(false);
         checkCleaningEnd();

@@ -213,6 +213,9 @@ public sealed partial class CleaningManager
         rub[curID] = false;
         loader?.SetActive(false);
         SceneCalls.StopSounds();
+
+        // A job done is heard, as every other step of the game is.
+        SceneCalls.RevealSnd();
         bar.Transform.LocalScale = EmptyBar;
         tool.Transform.Position = Pos;
         tool.SetActive(false);

@@ -68,6 +68,7 @@ public class CleanControlTests
 
         Rub(control, 0);
         Assert.Single(done);
+        Assert.Equal(2, _sounds.Sounds.Count(s => s == "reveal"));   // one for each job done
         Assert.Equal(0, control.curStep);          // back to the start of the order
         Assert.Equal(1, control.showerMode);
         _scene.Run(1.1f);

@@ -9,7 +9,11 @@ namespace TinyCafe.Game.Tests.MiniGames.Cleaning;
 [Collection("Game statics")]
 public class CleaningManagerTests
 {
-    private readonly TestScene _scene = new(new WorldOptions { Clock = new FixedClock(new DateTime(2024, 5, 6, 13, 5, 30)) });
+    private readonly TestScene _scene;
+    private readonly SoundRecorder _sounds;
+
+    public CleaningManagerTests() =>
+        (_scene, _sounds) = SoundRecorder.Scene(new WorldOptions { Clock = new FixedClock(new DateTime(2024, 5, 6, 13, 5, 30)) });
 
     /// <summary>
     /// A room of fifteen items in groups of 3, 5 and 7 whose targets stand at x = 0, 10 and 20, their tidy
@@ -114,6 +118,7 @@ public class CleaningManagerTests
         Assert.Equal(ends, manager.CleanObjects[1].ActiveSelf);
         Assert.Equal(ends ? 0.01f : 0.979f, manager.bar.Transform.LocalScale.X, 4);
         Assert.Equal(ends ? 1 : 0, manager.showerMode);
+        Assert.Equal(ends ? 1 : 0, _sounds.Sounds.Count(s => s == "reveal"));
     }
 
     [Fact]
