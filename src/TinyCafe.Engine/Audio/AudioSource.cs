@@ -1,3 +1,4 @@
+using System.Globalization;
 using TinyCafe.Engine.Core;
 
 namespace TinyCafe.Engine.Audio;
@@ -7,7 +8,8 @@ namespace TinyCafe.Engine.Audio;
 /// clip from the beginning; one-shots layer over it and are not tracked. A muted source keeps its voice
 /// running at volume 0, so unmuting carries on where the sound is. Changing <see cref="Clip"/> stops the
 /// voice of the old clip and does not start the new one. With <see cref="PlayOnAwake"/> the clip starts
-/// each time the source is enabled; disabling or destroying the source stops its voice.
+/// each time the source is enabled; disabling or destroying the source stops its voice. Every start is a
+/// routine log line ("sound CLIP on OBJECT at T s").
 /// </summary>
 public sealed class AudioSource : Component
 {
@@ -70,6 +72,7 @@ public sealed class AudioSource : Component
         }
 
         _voice = world.Audio.Play(_clip.Name, Loop, EffectiveVolume);
+        TraceSound(world, _clip);
     }
 
     /// <summary>Plays a clip once over whatever the source is playing, at the source's volume times <paramref name="volumeScale"/>.</summary>
@@ -81,6 +84,7 @@ public sealed class AudioSource : Component
         }
 
         world.Audio.PlayOneShot(clip.Name, Math.Clamp(_volume * volumeScale, 0f, 1f));
+        TraceSound(world, clip);
     }
 
     public void Stop()
@@ -115,6 +119,11 @@ public sealed class AudioSource : Component
         world.Audio.Resume(_voice);
         _paused = false;
     }
+
+    // With --verbose the log then says what sounded when, so a silent step shows in a playthrough's log; the
+    // time keeps a sound played twice in a row from being taken for a repeated line.
+    private void TraceSound(World world, AudioClip clip) =>
+        world.Log.Trace(string.Create(CultureInfo.InvariantCulture, $"sound {clip.Name} on {GameObject?.Name} at {world.Time.UnscaledTime:0.00} s"));
 
     protected internal override void OnEnable()
     {

@@ -123,4 +123,17 @@ public class AudioSourceTests
         now = 2.6;
         Assert.Equal((false, true, true), (output.IsPlaying(once), output.IsPlaying(looping), output.IsPlaying(unknown)));
     }
+
+    [Fact]
+    public void EveryStartIsARoutineLogLineNamingTheClipAndTheSource()
+    {
+        var (world, source, _) = Build();
+        source.Play();
+        source.PlayOneShot(Reveal);
+        world.Step(0.25f);
+        source.PlayOneShot(Reveal);
+
+        Assert.Equal(["sound drop on dropSrc at 0.00 s", "sound reveal on dropSrc at 0.00 s", "sound reveal on dropSrc at 0.25 s"],
+            world.Log.Recent.Where(line => line.StartsWith("sound", StringComparison.Ordinal)));
+    }
 }

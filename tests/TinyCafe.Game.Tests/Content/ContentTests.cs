@@ -39,6 +39,29 @@ public class ContentTests
         }
     }
 
+    // A scene with settings but no tune would keep the last scene's music, or play one the music button cannot stop.
+    [Fact]
+    public void AScenesWithSettingsMustNameItsTune()
+    {
+        var root = Directory.CreateTempSubdirectory("tinycafe-rule-").FullName;
+        try
+        {
+            var scenes = Directory.CreateDirectory(Path.Combine(root, "content", "scenes")).FullName;
+            const string camera = "  - name: Main Camera\n    components: [Camera, AutoResolution]\n";
+            File.WriteAllText(Path.Combine(scenes, "Tuned.yaml"), "objects:\n" + camera + "  - name: Settings\n    components: [SettingsManager]\n  - name: Tune\n    components: [SceneMusic]\n");
+            File.WriteAllText(Path.Combine(scenes, "Quiet.yaml"), "objects:\n" + camera);
+            File.WriteAllText(Path.Combine(scenes, "Untuned.yaml"), "objects:\n" + camera + "  - name: Settings\n    components: [SettingsManager]\n");
+
+            var problem = Assert.Single(ContentValidator.ValidateAll(GameContent.Open(Path.Combine(root, "content"))));
+
+            Assert.StartsWith("content/scenes/Untuned.yaml:4: Settings: a scene with settings names its tune", problem);
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
     // A dragged object the level's contact table does not know would do nothing: --validate names it once.
     [Fact]
     public void AnObjectItsContactTableDoesNotKnowIsReportedOnce()

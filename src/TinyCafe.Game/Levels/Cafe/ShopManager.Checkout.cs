@@ -4,6 +4,7 @@ using System.Numerics;
 using TinyCafe.Engine.Animation;
 using TinyCafe.Engine.Core;
 using TinyCafe.Engine.Timing;
+using TinyCafe.Game.Screens;
 
 namespace TinyCafe.Game.Levels.Cafe;
 
@@ -57,9 +58,13 @@ public sealed partial class ShopManager
         payCollider.SetActive(false);
     }
 
-    /// <summary>Checkout item <paramref name="obj"/> reached the counter: it settles on the spot and the scanner waits.</summary>
+    /// <summary>
+    /// Checkout item <paramref name="obj"/> reached the counter: it settles on the spot (with the drop sound, so
+    /// the child hears it landed) and the scanner waits.
+    /// </summary>
     public void pay1(SceneObject obj)
     {
+        SceneCalls.DropSnd();
         TweenTo(obj, payCollider.Transform.Position, OntoCounterTime);
         Hint.Reposition(ScannerHint);
         ScannerButton.Interactable = true;

@@ -132,11 +132,16 @@ public sealed partial class MakingManager
         stopCream4(cakeLayer);
     }
 
+    /// <summary>
+    /// The pan is creamed. The cream tool is done until the next dish's oven offers it again: left touchable,
+    /// it creamed the mango cake's mould before its batter was poured or baked, and the dish ended raw.
+    /// </summary>
     private IEnumerator stopCream2(SceneObject cakeLayer)
     {
         yield return Wait.Seconds(PanCreamTime);
         ShowCreamed(cakeLayer);
         TweenTo(Creame, CreamPoint.Transform.Position);
+        SetCollider(Creame, false);
         Show(stoveBtn2, true);
     }
 

@@ -33,7 +33,7 @@ public sealed partial class MakingManager
                 TweenTo(MakingBowl, shappedPoint.Transform.Position);
                 decoCounter = 0;
                 makingCounter = 0;
-                ReturnFirstMould();
+                ReturnFirstMould(shown: true);
                 if (bakedLayer2 is not null)
                 {
                     SetSprite(ChildOf(shapeBowl, 1), bakedLayer2);
@@ -72,7 +72,7 @@ public sealed partial class MakingManager
                     Offer(Cake3Tools[0]);
                 }
 
-                ReturnFirstMould();
+                ReturnFirstMould(shown: false);
                 makingCounter = 0;
                 break;
             default:
@@ -90,11 +90,15 @@ public sealed partial class MakingManager
         Show(cake1, false);
     }
 
-    /// <summary>The first mould waits at its start again, empty of its baked layer.</summary>
-    private void ReturnFirstMould()
+    /// <summary>
+    /// The first mould goes back to its start, empty of its baked layer: shown for the second dish, which
+    /// bakes in it; put away after it, since nothing later bakes (in the drink it stood empty and untouchable
+    /// beside the cutting board and the glass).
+    /// </summary>
+    private void ReturnFirstMould(bool shown)
     {
         shapeBowl.Transform.Position = shappedStartPos.Transform.Position;
-        Show(shapeBowl, true);
+        Show(shapeBowl, shown);
         Show(ChildOf(shapeBowl, 1), false);
     }
 }

@@ -156,6 +156,7 @@ public class KitchenCakeTests
         Assert.True(Manager.cake3Making!.ActiveSelf);
         Assert.True(KitchenFixture.Offered(Manager.Cake3Tools[0]));
         Assert.False(Manager.Stove.ActiveSelf);
+        Assert.False(Manager.shapeBowl.ActiveSelf);
 
         Manager.decoDone();
         Assert.True(Manager.completePanel!.ActiveSelf);

@@ -96,6 +96,28 @@ public class SecondKitchenTests
         Assert.All(layers, l => Assert.True(KitchenFixture.Offered(l)));
     }
 
+    [Fact]
+    public void TheCreamIsPutAwayAfterThePanSoTheMangoCakeCannotBeCreamedBeforeItIsBaked()
+    {
+        BringThePanToTheStove();
+        Manager.SugarCollide4();
+        _kitchen.Run(5.1f);
+        Assert.True(KitchenFixture.Offered(Manager.Creame));
+        Manager.Cake1Collide2(Manager.shapedBowl3!);
+        _kitchen.Run(3.05f);
+        Assert.False(KitchenFixture.ColliderOn(Manager.Creame));
+
+        Manager.decoDone();
+        _kitchen.Run(2.1f);
+        var mould = Manager.shapeBowl;
+        mould.GetComponent<Engine.Physics.BoxCollider2D>()!.Enabled = true; // as the first dish left it
+        var counted = Manager.CreamCounter;
+        _kitchen.Drag(Manager.Creame.Transform.Position, mould.Transform.Position);
+        _kitchen.Run(2.5f);
+        Assert.Equal(counted, Manager.CreamCounter);
+        Assert.False(KitchenFixture.Child(mould, 1).ActiveSelf);
+    }
+
     private void PourUpToTheMilk()
     {
         Manager.JugCollide();
