@@ -96,10 +96,14 @@ public sealed partial class MakingManager
         statusSlider.GameObject.SetActive(false);
     }
 
-    /// <summary>The bowl goes aside and, two seconds later, the mould to be placed next pulses.</summary>
+    /// <summary>
+    /// The bowl goes aside and, two seconds later, the mould to be placed next pulses. The spot's marker
+    /// shows where it goes each time (placing a mould hides it).
+    /// </summary>
     private IEnumerator placeBowl()
     {
         SetBowlAside();
+        Show(BowlButton, true);
         SetCollider(shapeBowl, true);
         yield return Wait.Seconds(BowlAsideDelay);
         switch (CakeCounter)
