@@ -136,6 +136,8 @@ public class ShopManagerTests
         Assert.False(Manager.ScannerLight.ActiveSelf);
         Assert.Equal(1, Manager.payCounter);
         Assert.True(Manager.PayItems[1].ActiveSelf);
+        Assert.True(Manager.HandParent.Transform.GetChild(0).GameObject.ActiveSelf);
+        Assert.Equal(new Vector3(-3.19f, -2.8f, 0f), Manager.HandParent.Transform.Position);
         Assert.False(Manager.CartItems[1]!.ActiveSelf);
         _shop.Run(2f);
         Assert.True(item.IsDestroyed);

@@ -98,6 +98,11 @@ public sealed partial class ShopManager
         World.Destroy(scanned, GoneAfter);
         payCounter++;
         PayNext();
+        if (payCounter <= LastScannedIndex)
+        {
+            // Each item to scan is pointed at as the first one was, not only the first.
+            Hint.Reposition(CheckoutHint);
+        }
     }
 
     private IEnumerator DrazClose()
