@@ -9,7 +9,8 @@ namespace TinyCafe.Engine.Audio;
 /// running at volume 0, so unmuting carries on where the sound is. Changing <see cref="Clip"/> stops the
 /// voice of the old clip and does not start the new one. With <see cref="PlayOnAwake"/> the clip starts
 /// each time the source is enabled; disabling or destroying the source stops its voice. Every start is a
-/// routine log line ("sound CLIP on OBJECT at T s").
+/// routine log line ("sound CLIP on OBJECT at T s"). Unless <see cref="FollowsSoundMix"/> is off, the source
+/// plays at its volume times the world's <see cref="SoundMix"/>, the sound setting.
 /// </summary>
 public sealed class AudioSource : Component
 {
@@ -18,6 +19,7 @@ public sealed class AudioSource : Component
     private bool _mute;
     private int _voice;
     private bool _paused;
+    private bool _followsMix = true;
 
     public AudioClip? Clip
     {
@@ -58,10 +60,28 @@ public sealed class AudioSource : Component
 
     public bool PlayOnAwake { get; set; } = true;
 
+    /// <summary>On (the default), the world's <see cref="SoundMix"/> scales and mutes this source; off for the sources the settings set directly.</summary>
+    public bool FollowsSoundMix
+    {
+        get => _followsMix;
+        set
+        {
+            _followsMix = value;
+            if (GameObject?.World is { } world)
+            {
+                Track(world);
+            }
+
+            ApplyVolume();
+        }
+    }
+
     /// <summary>The clip is sounding: started, not paused, not stopped and not run out.</summary>
     public bool IsPlaying => _voice != 0 && !_paused && GameObject?.World is { } world && world.Audio.IsPlaying(_voice);
 
-    private float EffectiveVolume => _mute ? 0f : _volume;
+    private float EffectiveVolume => _mute ? 0f : _volume * MixGain;
+
+    private float MixGain => _followsMix && GameObject?.World is { } world ? world.SoundMix.Gain : 1f;
 
     public void Play()
     {
@@ -72,6 +92,7 @@ public sealed class AudioSource : Component
         }
 
         _voice = world.Audio.Play(_clip.Name, Loop, EffectiveVolume);
+        Track(world);
         TraceSound(world, _clip);
     }
 
@@ -83,15 +104,16 @@ public sealed class AudioSource : Component
             return;
         }
 
-        world.Audio.PlayOneShot(clip.Name, Math.Clamp(_volume * volumeScale, 0f, 1f));
+        world.Audio.PlayOneShot(clip.Name, Math.Clamp(_volume * volumeScale, 0f, 1f) * MixGain);
         TraceSound(world, clip);
     }
 
     public void Stop()
     {
-        if (_voice != 0)
+        if (_voice != 0 && GameObject?.World is { } world)
         {
-            GameObject?.World?.Audio.Stop(_voice);
+            world.Audio.Stop(_voice);
+            world.SoundMix.Silent(this);
         }
 
         _voice = 0;
@@ -143,7 +165,20 @@ public sealed class AudioSource : Component
         _paused = false;
     }
 
-    private void ApplyVolume()
+    // Only a following source with a voice needs telling when the mix changes.
+    private void Track(World world)
+    {
+        if (_voice != 0 && _followsMix)
+        {
+            world.SoundMix.Sounding(this);
+        }
+        else
+        {
+            world.SoundMix.Silent(this);
+        }
+    }
+
+    internal void ApplyVolume()
     {
         if (_voice != 0)
         {

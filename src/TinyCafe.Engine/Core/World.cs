@@ -62,6 +62,9 @@ public sealed class World
 
     public IAudioOutput Audio { get; }
 
+    /// <summary>The sound setting the scenes' own audio sources follow.</summary>
+    public SoundMix SoundMix { get; } = new();
+
     public IHostServices Host { get; }
 
     /// <summary>The game's texts in the language it is played in.</summary>

@@ -7,7 +7,8 @@ namespace TinyCafe.Game.Core;
 /// Owns the game's music source and its fourteen sound-effect sources with the clips they play. Made in
 /// the first scene, on an object tagged "Audio", and kept across scene changes; a copy that a later
 /// scene brings along silences itself and goes, so the first one stays. Reached only through the
-/// scene's <see cref="SettingsManager"/>.
+/// scene's <see cref="SettingsManager"/>. The sound button and slider also set the world's sound mix, which the
+/// scenes' own audio sources follow.
 /// </summary>
 public sealed class AudioManager : Controller
 {
@@ -78,6 +79,8 @@ public sealed class AudioManager : Controller
             source.Mute = !isSoundPlaying;
         }
 
+        // A level's own sounds (pours, whisks, the oven) follow the same button.
+        World.SoundMix.Muted = !isSoundPlaying;
         return isSoundPlaying;
     }
 
@@ -95,6 +98,8 @@ public sealed class AudioManager : Controller
         {
             source.Volume = soundVolume;
         }
+
+        World.SoundMix.Volume = soundVolume;
     }
 
     public void VolumeControl()
@@ -152,6 +157,12 @@ public sealed class AudioManager : Controller
         {
             source.PlayOnAwake = false;
             source.Stop();
+        }
+
+        // These sources are set by the settings themselves; the sound mix is for the scenes' own sources.
+        foreach (var source in Present(bgmSrc).Concat(EffectSources))
+        {
+            source.FollowsSoundMix = false;
         }
 
         if (World.FindAllWithTag(AudioTag).Length >= 2)

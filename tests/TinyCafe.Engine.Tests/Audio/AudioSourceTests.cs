@@ -67,6 +67,32 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void TheSoundMixScalesAndMutesFollowingSourcesAsTheyPlay()
+    {
+        var (world, source, output) = Build();
+        var kept = new SceneObject("keptSrc").AddComponent<AudioSource>();
+        world.Scenes.Active!.Add(kept.GameObject);
+        kept.Clip = Reveal;
+        kept.FollowsSoundMix = false;
+        source.Loop = true;
+        source.Volume = 0.8f;
+        world.SoundMix.Volume = 0.5f;
+        source.Play();
+        kept.Play();
+
+        world.SoundMix.Muted = true;
+        source.PlayOneShot(Reveal);
+        world.SoundMix.Muted = false;
+        source.Stop();
+        world.SoundMix.Volume = 0.25f;
+
+        Assert.Equal(
+            ["Play drop loop=True volume=0.4 -> 1", "Play reveal loop=False volume=1 -> 2", "Volume 1 0", "OneShot reveal volume=0",
+             "Volume 1 0.4", "Stop 1"],
+            output.Calls);
+    }
+
+    [Fact]
     public void ChangingTheClipStopsTheOldVoiceWithoutStartingTheNew()
     {
         var (_, source, output) = Build();

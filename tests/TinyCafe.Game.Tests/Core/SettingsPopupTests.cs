@@ -31,10 +31,12 @@ public sealed class SettingsPopupTests
         Assert.All(EffectSources(audio), source => Assert.True(source.Mute));
         Assert.Equal("ui/btn_music_off", Face(settings.bgmBtn));
         Assert.Equal("ui/btn_sound_off", Face(settings.soundBtn));
+        Assert.True(_world.SoundMix.Muted, "a level's own sounds follow the sound button");
 
         Play("- tap: SettingsManager.soundBtn");
 
         Assert.All(EffectSources(audio), source => Assert.False(source.Mute));
+        Assert.False(_world.SoundMix.Muted);
         Assert.Equal("ui/btn_sound_on", Face(settings.soundBtn));
         Assert.True(audio.bgmSrc.Mute);
     }
@@ -54,6 +56,8 @@ public sealed class SettingsPopupTests
         Assert.True(settings.TutorialToggle!.IsOn);
         Assert.Equal(0.25f, audio.bgmSrc!.Volume);
         Assert.Equal(0.5f, audio.dropSrc!.Volume);
+        Assert.Equal(0.5f, _world.SoundMix.Volume);
+        Assert.All(EffectSources(audio).Append(audio.bgmSrc), source => Assert.False(source.FollowsSoundMix));
     }
 
     private static IEnumerable<AudioSource> EffectSources(AudioManager audio) =>
