@@ -106,15 +106,38 @@ public class Level1CementTests
         }
     }
 
-    [Fact]
-    public void LeavingThePatchStopsTheBrushSoundAndTouchingItAgainRestartsIt()
+    [Theory]
+    [InlineData("fill")]
+    [InlineData("paint")]
+    public void TheToolScrapesWhileItWorksStopsWhenItLeavesAndFallsQuietWhenTheWorkIsDone(string work)
     {
-        Manager.ColorCrack(Manager.coloredCrack, Manager.Tools2[0]);
+        var crack = _level.Obj("crack");
+        void Work()
+        {
+            if (work == "fill")
+            {
+                Manager.WallCrack(crack, Manager.Kandi2);
+            }
+            else
+            {
+                Manager.ColorCrack(Manager.coloredCrack, Manager.Tools2[0]);
+            }
+        }
+
+        Work();
         Assert.True(Manager.BrushSound.IsPlaying);
         Manager.ColorCrack();
         Assert.False(Manager.BrushSound.IsPlaying);
-        Manager.ColorCrack(Manager.coloredCrack, Manager.Tools2[0]);
+        Work();
         Assert.True(Manager.BrushSound.IsPlaying);
+
+        while (work == "fill" ? !crack.IsDestroyed : !Manager.coloredCrack.IsDestroyed)
+        {
+            Work();
+            _level.World.Step(Level1Fixture.Frame);
+        }
+
+        Assert.False(Manager.BrushSound.IsPlaying);
     }
 
     [Fact]

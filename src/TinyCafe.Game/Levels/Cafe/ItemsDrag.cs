@@ -134,6 +134,7 @@ public sealed class ItemsDrag : DragBehaviour
             Hint.HideHand();
         })
         .Touches("kandi2", Tag("WallCrack"), ContactPhase.Stay, (d, crack) => Manager.WallCrack(crack, d.GameObject))
+        .Touches("kandi2", Tag("WallCrack"), ContactPhase.Exit, (_, _) => Manager.ColorCrack())
         .Touches("Brush", Tag("colorCrack"), ContactPhase.EnterAndStay, (d, crack) => Manager.ColorCrack(crack, d.GameObject))
         .Touches("Brush", Tag("colorCrack"), ContactPhase.Exit, (_, _) => Manager.ColorCrack());
 

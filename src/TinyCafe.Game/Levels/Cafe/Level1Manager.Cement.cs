@@ -129,11 +129,14 @@ public sealed partial class Level1Manager
         var result = _bar.Rub(Filling, crack, Cement);
         SetBar(_bar.Shown);
         RubAlpha.Toward(coloredCrack, 1f, PatchShow);
+        ScrapeWhileWorking();
         if (result != RubResult.StageDone)
         {
             return;
         }
 
+        // The crack goes with this step, so no leaving contact will stop the scrape.
+        BrushSound.Stop();
         PlayStarAt(crack);
         EndRubbing(Cement);
         SetCollider(Tools[4], false);
@@ -154,16 +157,13 @@ public sealed partial class Level1Manager
     {
         var result = _bar.Rub(Painting, crack);
         SetBar(_bar.Shown);
-        if (!BrushSound.IsPlaying)
-        {
-            BrushSound.Play();
-        }
-
+        ScrapeWhileWorking();
         if (result != RubResult.StageDone)
         {
             return;
         }
 
+        BrushSound.Stop();
         PlayStarAt(crack);
         EndRubbing(brush);
         SetCollider(Tools[5], false);
@@ -174,8 +174,17 @@ public sealed partial class Level1Manager
         SetPulse(Tools2[1], true);
     }
 
-    /// <summary>The brush left the patch.</summary>
+    /// <summary>The brush left the patch, or the trowel the crack: the scrape stops.</summary>
     public void ColorCrack() => BrushSound.Stop();
+
+    // The trowel and the brush are heard while they work on the wall, not only seen.
+    private void ScrapeWhileWorking()
+    {
+        if (!BrushSound.IsPlaying)
+        {
+            BrushSound.Play();
+        }
+    }
 
     private IEnumerator handi()
     {

@@ -216,7 +216,7 @@ public sealed partial class MakingManager : Controller
     {
         SceneService<MakingManager>.Register(this);
         CreamCounter = 0;
-        Log("df " + 0);
+        Trace("df " + 0);
         HandAnimation?.Play();
         makingCounter = 0;
         chefParent = Chef.Parent!;
