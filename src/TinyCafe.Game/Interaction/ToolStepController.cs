@@ -105,6 +105,31 @@ public abstract class ToolStepController : Controller
         isDragStart = true;
     }
 
+    /// <summary>
+    /// A press on what the offered step drags: <paramref name="obj"/> is lifted under <paramref name="dragLayer"/> with
+    /// <paramref name="heldPicture"/> and the hand pointer goes. False, doing nothing, when the step is not offered or
+    /// something is already held.
+    /// </summary>
+    protected bool PickUp(SceneObject obj, Transform? dragLayer = null, Sprite? heldPicture = null)
+    {
+        if (!isDragStart || !Drag.Begin(obj, dragLayer, heldPicture))
+        {
+            return false;
+        }
+
+        hand?.HideHand();
+        return true;
+    }
+
+    /// <summary>One drag update: the offered tool follows the finger.</summary>
+    protected void FollowFinger()
+    {
+        if (isDragStart)
+        {
+            GameObject.getMousePosition();
+        }
+    }
+
     /// <summary>The hand pointer moves from <paramref name="from"/> to <paramref name="to"/> again and again, when both the hand and the target are there.</summary>
     protected void PointHand(SceneObject from, SceneObject? to)
     {

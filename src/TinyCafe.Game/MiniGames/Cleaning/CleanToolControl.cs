@@ -177,12 +177,11 @@ public class CleanToolControl : ToolStepController, IBeginDragHandler, IDragHand
 
     public void BeginDrag()
     {
-        if (!isCleanStart || !Drag.Begin(GameObject, dragParent, dragSpr))
+        if (!PickUp(GameObject, dragParent, dragSpr))
         {
             return;
         }
 
-        hand?.HideHand();
         curObj = GameObject;
         Pos = Drag.StartPosition;
         loader?.SetActive(true);
@@ -333,12 +332,11 @@ public class CleanToolControl : ToolStepController, IBeginDragHandler, IDragHand
 
     public void BeginDragShamp(SceneObject obj)
     {
-        if (!isCleanStart || !Drag.Begin(obj, dragParent))
+        if (!PickUp(obj, dragParent))
         {
             return;
         }
 
-        hand?.HideHand();
         curObj = obj;
         Pos = Drag.StartPosition;
     }

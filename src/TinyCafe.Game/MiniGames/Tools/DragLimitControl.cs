@@ -116,12 +116,11 @@ public sealed class DragLimitControl : ToolStepController, IBeginDragHandler, ID
 
     public void BeginDragObj(SceneObject obj)
     {
-        if (!isCleanStart || !Drag.Begin(obj, dragParent))
+        if (!PickUp(obj, dragParent))
         {
             return;
         }
 
-        hand?.HideHand();
         setSounds();
         curObj = obj;
         startPos = Drag.StartPosition;

@@ -67,23 +67,16 @@ public class DragToolControl : ToolStepController, IBeginDragHandler, IDragHandl
 
     public void BeginDrag()
     {
-        if (!isDragStart || !Drag.Begin(GameObject, dragParent, dragSpr))
+        if (!PickUp(GameObject, dragParent, dragSpr))
         {
             return;
         }
 
-        hand?.HideHand();
         GameObject.SetRotation(0f, 0f, startRotateZ);
         animator?.EnableAnimation(true);
     }
 
-    public void onDrag()
-    {
-        if (isDragStart)
-        {
-            GameObject.getMousePosition();
-        }
-    }
+    public void onDrag() => FollowFinger();
 
     public void EndDrag()
     {

@@ -105,12 +105,11 @@ public sealed class DragToolManager : ToolStepController, IBeginDragHandler, IDr
 
     public void ToolBeginDrag()
     {
-        if (!isDragStart || !Drag.Begin(toolObj))
+        if (!PickUp(toolObj))
         {
             return;
         }
 
-        hand?.HideHand();
         curObj = toolObj;
         hitObj = toolHitObj;
         pos = toolObj.Transform.Position;

@@ -92,23 +92,16 @@ public abstract class TimedToolStep : ToolStepController, IBeginDragHandler, IDr
 
     public void BeginDrag()
     {
-        if (!isDragStart || !Drag.Begin(GameObject, dragParent, HeldSprite))
+        if (!PickUp(GameObject, dragParent, HeldSprite))
         {
             return;
         }
 
-        hand?.HideHand();
         GameObject.SetRotation(0f, 0f, startRotateZ);
         animator?.EnableAnimation(true);
     }
 
-    public void onDrag()
-    {
-        if (isDragStart)
-        {
-            GameObject.getMousePosition();
-        }
-    }
+    public void onDrag() => FollowFinger();
 
     public void EndDrag()
     {
